@@ -1,0 +1,167 @@
+using Tessel.Engine.Input;
+using Tessel.Engine.Logging;
+using Tessel.Engine.Objects;
+using Tessel.Engine.Randomness;
+using Tessel.Engine.Routines;
+using Tessel.Engine.Timing;
+using Tessel.Engine.Tweening;
+
+namespace Tessel.Engine.Hosting;
+
+/// <summary>
+/// One engine: a scene, its time, input, random, log, routines, scheduled calls and tweens, run frame by frame
+/// in the fixed order of the frame. Front ends call <see cref="Frame"/> with real time; tests use fixed steps.
+/// </summary>
+public sealed class EngineHost
+{
+    private static readonly Action<Behaviour> QuitCall = static b => b.CallOnApplicationQuit();
+    private static readonly Action<Behaviour> PauseCall = static b => b.CallOnApplicationPause(true);
+    private static readonly Action<Behaviour> ResumeCall = static b => b.CallOnApplicationPause(false);
+
+    private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private readonly List<Action> _quitHandlers = [];
+    private bool _quitting;
+
+    public EngineHost(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log;
+        Clock = options.Clock;
+        DataFolder = options.DataFolder;
+        Random = new GameRandom(options.Seed);
+        Routines = new RoutineScheduler(this);
+        Scheduler = new CallScheduler(this);
+        Scene = new Scene(this);
+    }
+
+    public Scene Scene { get; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public Log Log { get; }
+
+    public IClock Clock { get; }
+
+    public string? DataFolder { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public CallScheduler Scheduler { get; }
+
+    public TweenRunner Tweens { get; } = new();
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Frames a second the game asks for; the front end paces itself by it (0: as fast as it can).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool IsPaused { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Services of the engine's subsystems, keyed by type (physics world, render model, audio …).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
+
+    /// <summary>Runs after every behaviour's OnApplicationQuit; the save on quit hangs on this.</summary>
+    public void AddQuitHandler(Action handler) => _quitHandlers.Add(handler);
+
+    /// <summary>Asks the front end to close after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>One frame of the given real duration, in the fixed order of the frame.</summary>
+    public void Frame(double realElapsedSeconds)
+    {
+        Time.BeginFrame(realElapsedSeconds);
+        Input.Sample();
+        Scene.RunStarts();
+        RunFixedSteps();
+        Scene.RunUpdates();
+        Routines.ResumeFrame();
+        Scheduler.RunDue();
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Scene.RunLateUpdates();
+        Renderer?.RenderFrame(this);
+        Routines.ResumeEndOfFrame();
+        Scene.FlushDestroyed();
+    }
+
+    /// <summary>The window lost or regained focus, or the app was minimised or restored.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Log.Info(paused ? "Application paused." : "Application resumed.");
+        Scene.ForEachActiveBehaviour(paused ? PauseCall : ResumeCall);
+    }
+
+    /// <summary>Runs the quit calls once: OnApplicationQuit on every active behaviour, then the quit handlers.</summary>
+    public void Quit()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+
+        _quitting = true;
+        Log.Info("Application quitting.");
+        Scene.ForEachActiveBehaviour(QuitCall);
+        foreach (var handler in _quitHandlers)
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Quit handler failed: {e}");
+            }
+        }
+    }
+
+    /// <summary>Calls a lifecycle method; a failure is logged against its behaviour and play goes on.</summary>
+    internal void Invoke(Behaviour behaviour, Action<Behaviour> call)
+    {
+        try
+        {
+            call(behaviour);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{behaviour.GetType().Name} on {behaviour.Name} failed: {e}");
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        while (Time.FixedAccumulator + 1e-9 >= step && Time.TimeScale > 0)
+        {
+            Time.FixedAccumulator -= step;
+            Time.InFixedStep = true;
+            Scene.RunFixedUpdates();
+            foreach (var system in _fixedSystems)
+            {
+                system.FixedStep(step);
+            }
+
+            Time.AdvanceFixed();
+            Routines.ResumeFixedStep();
+            Time.InFixedStep = false;
+        }
+
+        if (Time.TimeScale <= 0)
+        {
+            Time.FixedAccumulator = 0;
+        }
+    }
+}

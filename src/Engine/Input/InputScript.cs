@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tessel.Engine.Input;
+
+/// <summary>
+/// Timed input for smoke tests and demos, one event a line: "TIME ACTION ARGS", where TIME is seconds of real time
+/// ("1.5") or a frame number ("f90"). Actions: down X Y, up X Y, move X Y, click X Y, key NAME, keydown NAME, keyup NAME.
+/// Coordinates are screen pixels, origin bottom-left. Blank lines and lines starting with # are ignored.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<ScriptEvent> _events;
+    private int _next;
+    private readonly List<ScriptEvent> _releases = [];
+
+    private InputScript(List<ScriptEvent> events) => _events = events;
+
+    public int Remaining => _events.Count - _next + _releases.Count;
+
+    public static InputScript Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lineNumber = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNumber++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 2)
+            {
+                throw new FormatException($"Input script line {lineNumber}: expected TIME ACTION, got \"{line}\".");
+            }
+
+            var atFrame = parts[0].StartsWith('f');
+            if (!double.TryParse(atFrame ? parts[0][1..] : parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var when))
+            {
+                throw new FormatException($"Input script line {lineNumber}: \"{parts[0]}\" is not a time or a frame.");
+            }
+
+            var action = parts[1].ToLowerInvariant();
+            var position = Vector2.Zero;
+            var key = string.Empty;
+            switch (action)
+            {
+                case "down" or "up" or "move" or "click":
+                    if (parts.Length < 4 ||
+                        !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+                        !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+                    {
+                        throw new FormatException($"Input script line {lineNumber}: {action} needs X and Y.");
+                    }
+
+                    position = new Vector2(x, y);
+                    break;
+                case "key" or "keydown" or "keyup":
+                    if (parts.Length < 3)
+                    {
+                        throw new FormatException($"Input script line {lineNumber}: {action} needs a key name.");
+                    }
+
+                    key = parts[2].ToLowerInvariant();
+                    break;
+                default:
+                    throw new FormatException($"Input script line {lineNumber}: unknown action \"{parts[1]}\".");
+            }
+
+            events.Add(new ScriptEvent(atFrame, when, action, position, key));
+        }
+
+        events.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
+        return new InputScript(events);
+    }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+
+    /// <summary>Feeds every event that is due by this frame or time; taps release on the following frame.</summary>
+    public void Apply(InputState input, int frame, double realTime)
+    {
+        foreach (var release in _releases)
+        {
+            if (release.Action == "click")
+            {
+                input.FeedPointer(false, release.Position);
+            }
+            else
+            {
+                input.FeedKey(release.Key, false);
+            }
+        }
+
+        _releases.Clear();
+        while (_next < _events.Count && _events[_next].IsDue(frame, realTime))
+        {
+            var e = _events[_next++];
+            switch (e.Action)
+            {
+                case "down":
+                    input.FeedPointer(true, e.Position);
+                    break;
+                case "up":
+                    input.FeedPointer(false, e.Position);
+                    break;
+                case "move":
+                    input.FeedPointerPosition(e.Position);
+                    break;
+                case "click":
+                    input.FeedPointer(true, e.Position);
+                    _releases.Add(e);
+                    break;
+                case "keydown":
+                    input.FeedKey(e.Key, true);
+                    break;
+                case "keyup":
+                    input.FeedKey(e.Key, false);
+                    break;
+                default:
+                    input.FeedKey(e.Key, true);
+                    _releases.Add(e);
+                    break;
+            }
+        }
+    }
+
+    private readonly record struct ScriptEvent(bool AtFrame, double When, string Action, Vector2 Position, string Key)
+    {
+        // Frames and seconds can be mixed; order by the frame each would fall on at 60 frames a second.
+        public double SortKey => AtFrame ? When / 60.0 : When;
+
+        public bool IsDue(int frame, double realTime) => AtFrame ? frame >= When : realTime >= When;
+    }
+}

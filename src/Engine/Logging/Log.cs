@@ -1,0 +1,107 @@
+namespace Tessel.Engine.Logging;
+
+/// <summary>The engine log: info and error lines to the console, an optional file, and a memory copy tests can read.</summary>
+public sealed class Log : IDisposable
+{
+    private readonly List<LogEntry> _entries = [];
+    private readonly object _gate = new();
+    private StreamWriter? _file;
+
+    /// <summary>Lines kept in memory; old ones are dropped past this count so a long session does not grow without bound.</summary>
+    public int MemoryCapacity { get; set; } = 10_000;
+
+    public bool WriteToConsole { get; set; } = true;
+
+    public event Action<LogEntry>? Written;
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _entries];
+            }
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public bool Contains(string fragment)
+    {
+        lock (_gate)
+        {
+            foreach (var entry in _entries)
+            {
+                if (entry.Message.Contains(fragment, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Appends every later line to a file; a file that cannot be opened is reported once and skipped.</summary>
+    public void AttachFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            lock (_gate)
+            {
+                _file?.Dispose();
+                _file = new StreamWriter(stream) { AutoFlush = true };
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error($"Log file {path} cannot be opened ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public void Dispose() => CloseFile();
+
+    public void CloseFile()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        var line = level == LogLevel.Error ? "[error] " + message : "[info] " + message;
+        lock (_gate)
+        {
+            if (_entries.Count >= MemoryCapacity)
+            {
+                _entries.RemoveRange(0, _entries.Count / 2);
+            }
+
+            _entries.Add(entry);
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                _file = null;
+            }
+        }
+
+        if (WriteToConsole)
+        {
+            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+        }
+
+        Written?.Invoke(entry);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessel.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,35 @@
+using System.Collections;
+using Tessel.Engine.Objects;
+
+namespace Tessel.Engine.Routines;
+
+/// <summary>The handle of a running routine.</summary>
+public sealed class Routine : ICompletable
+{
+    internal Routine(Behaviour? owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Behaviour? Owner { get; }
+
+    public bool IsComplete { get; internal set; }
+
+    internal IEnumerator Body { get; }
+
+    internal WaitKind Wait { get; set; }
+
+    internal int YieldFrame { get; set; }
+
+    internal double WaitStart { get; set; }
+
+    internal double WaitSeconds { get; set; }
+
+    internal Func<bool>? Condition { get; set; }
+
+    internal ICompletable? Awaited { get; set; }
+
+    /// <summary>A routine started by this one that it is waiting on; stopping this one stops that one too.</summary>
+    internal Routine? Child { get; set; }
+}

@@ -1,0 +1,28 @@
+using Tessel.Engine.Objects;
+
+namespace TesselEngine.Scripts.Tools;
+
+/// <summary>A manager of the current scene only: the last instance wins.</summary>
+public abstract class Singleton<T> : Behaviour
+    where T : Singleton<T>, new()
+{
+    private static T? _instance;
+
+    static Singleton() => GameScene.RegisterReset(static () => _instance = null);
+
+    public static T Instance
+    {
+        get
+        {
+            if (_instance is null || _instance.IsDestroyed)
+            {
+                var scene = GameScene.Require();
+                _instance = scene.FindFirst<T>(includeInactive: true) ?? scene.Create(typeof(T).Name).AddComponent<T>();
+            }
+
+            return _instance;
+        }
+    }
+
+    protected override void Awake() => _instance = (T)this;
+}
