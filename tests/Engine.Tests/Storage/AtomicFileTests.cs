@@ -1,4 +1,3 @@
-using Engine.Tests.Support;
 using Tessel.Engine.Storage;
 
 namespace Engine.Tests.Storage;

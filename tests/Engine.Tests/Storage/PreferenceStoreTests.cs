@@ -1,4 +1,3 @@
-using Engine.Tests.Support;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
 using Tessel.Engine.Storage;

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Support;
+namespace Engine.Tests.Storage;
 
 /// <summary>A fresh folder under the system's temporary folder, deleted with everything in it when disposed.</summary>
 public sealed class TemporaryFolder : IDisposable
