@@ -33,14 +33,11 @@ public sealed class LocalNotifications : ILocalNotifications
     /// <summary>The plan file; null when the engine keeps nothing on disk.</summary>
     public string? FilePath { get; }
 
-    public bool IsInitialised { get; private set; }
-
     /// <summary>Notifications still to come, soonest first.</summary>
     public IReadOnlyList<PlannedNotification> Pending => _plan;
 
     public void Initialise(bool cancelPending)
     {
-        IsInitialised = true;
         _engine.Log.Info(cancelPending ? "Local notifications: initialised, pending ones cancelled." : "Local notifications: initialised.");
         if (cancelPending)
         {
@@ -164,6 +161,7 @@ public sealed class LocalNotifications : ILocalNotifications
             }
         }
 
+        _engine.Log.Info($"Local notifications: {_plan.Count} planned, {_missed.Count} missed while closed.");
         if (_missed.Count > 0)
         {
             SavePlan();
