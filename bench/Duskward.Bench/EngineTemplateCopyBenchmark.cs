@@ -25,6 +25,8 @@ public sealed class EngineTemplateCopyBenchmark : IBenchmark
             scene.DestroyImmediate(scene.Instantiate(template));
         }
 
+        host.Frame();
+
         var copies = new List<GameObject>(Copies);
         var watch = new Stopwatch();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -35,20 +37,21 @@ public sealed class EngineTemplateCopyBenchmark : IBenchmark
             watch.Stop();
             if (copies.Count == 100)
             {
-                // Keep the scene the size of a real one; destruction is not what is measured.
+                // Keep the scene the size of a real one, and let a frame clear the destroyed; neither is measured.
                 foreach (var copy in copies)
                 {
                     scene.DestroyImmediate(copy);
                 }
 
                 copies.Clear();
+                host.Frame();
             }
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         output.WriteLine($"template: {ObjectCount} objects, 3 components each; {Copies} copies of an active template");
         output.WriteLine($"time per copy: {watch.Elapsed.TotalMilliseconds * 1000 / Copies:0.0} us");
-        output.WriteLine($"bytes allocated per copy (destruction included): {bytes / Copies}");
+        output.WriteLine($"bytes allocated per copy (destruction and frames included): {bytes / Copies}");
     }
 
     private static GameObject BuildTemplate(Scene scene)
