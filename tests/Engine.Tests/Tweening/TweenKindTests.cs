@@ -79,12 +79,15 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Scale_tweens_reach_their_end_scale()
+    public void Scale_tweens_reach_their_end_scale_on_all_axes_or_one()
     {
+        var spring = _host.Scene.Create("spring").Transform;
         _mover.DoScale(new Vector3(1, 2, 3), 0.5f);
+        spring.DoScaleX(4, 0.5f);
         _host.RunFrames(50);
 
         Assert.Equal(new Vector3(1, 2, 3), _mover.LocalScale);
+        Assert.Equal(new Vector3(4, 1, 1), spring.LocalScale);
     }
 
     [Fact]
