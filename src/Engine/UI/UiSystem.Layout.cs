@@ -95,9 +95,7 @@ public sealed partial class UiSystem
             }
         }
 
-        node.Alpha = state.Alpha;
         node.GroupInteractable = state.Interactable;
-        node.GroupBlocksPointer = state.BlocksPointer;
         node.HasClip = state.HasClip;
         node.Clip = state.Clip;
 
