@@ -31,35 +31,38 @@ public static class SaveLoadManager
     public static void Save<T>(T objectToSave, string fileName, string folderName, bool flushToDisk = false)
         where T : class, ISaveRecord<T>
     {
-        if (DetermineSavePath(folderName) is not { } folder)
+        if (Engine.DataFolder is not { } dataFolder)
         {
             return;
         }
 
-        Directory.CreateDirectory(folder);
-        var target = folder + fileName;
-        var temporary = target + TemporarySuffix;
+        var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        if (!Directory.Exists(paths.Folder))
+        {
+            Directory.CreateDirectory(paths.Folder);
+        }
+
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var file = File.OpenHandle(paths.Temporary, FileMode.Create, FileAccess.Write))
             {
-                stream.Write(T.Encode(objectToSave));
+                RandomAccess.Write(file, T.Encode(objectToSave), 0);
                 if (flushToDisk)
                 {
-                    stream.Flush(flushToDisk: true);
+                    RandomAccess.FlushToDisk(file);
                 }
             }
 
-            if (File.Exists(target))
+            if (File.Exists(paths.Target))
             {
-                File.Move(target, target + BackupSuffix, overwrite: true);
+                File.Move(paths.Target, paths.Backup, overwrite: true);
             }
 
-            File.Move(temporary, target, overwrite: true);
+            File.Move(paths.Temporary, paths.Target, overwrite: true);
         }
         catch
         {
-            TryDelete(temporary);
+            TryDelete(paths.Temporary);
             throw;
         }
     }
@@ -72,13 +75,17 @@ public static class SaveLoadManager
         where T : class, ISaveRecord<T>
     {
         playerWarning = null;
-        if (DetermineSavePath(folderName) is not { } folder || !Directory.Exists(folder))
+        if (Engine.DataFolder is not { } dataFolder)
         {
             return null;
         }
 
-        var target = folder + fileName;
-        var backup = target + BackupSuffix;
+        var (folder, target, _, backup) = SaveFilePaths.For(dataFolder, folderName, fileName);
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+
         var log = Engine.Log;
         if (!File.Exists(target))
         {
@@ -127,13 +134,13 @@ public static class SaveLoadManager
     /// <summary>Deletes the save with its backup, so a deleted save does not come back from the backup.</summary>
     public static void DeleteSave(string fileName, string folderName)
     {
-        if (DetermineSavePath(folderName) is not { } folder)
+        if (Engine.DataFolder is not { } dataFolder)
         {
             return;
         }
 
-        var target = folder + fileName;
-        foreach (var path in (ReadOnlySpan<string>)[target, target + BackupSuffix, target + TemporarySuffix])
+        var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        foreach (var path in (ReadOnlySpan<string>)[paths.Target, paths.Backup, paths.Temporary])
         {
             if (File.Exists(path))
             {
