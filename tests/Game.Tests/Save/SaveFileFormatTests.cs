@@ -89,6 +89,7 @@ public sealed class SaveFileFormatTests
         { "texts referred to twice", "[stage,x]", "[x]" },
         { "null inside the used entries", "[a,b]", "[]" },
         { "list without an array", "[]", "none" },
+        { "array written as a general binary array", "[a]", "none" },
     };
 
     [Theory]
@@ -190,6 +191,17 @@ public sealed class SaveFileFormatTests
                 g.Writer.WriteNull();
                 g.Writer.WriteInt32(0);
                 g.Writer.WriteInt32(0);
+                return g.End();
+            case "array written as a general binary array":
+                g.Root(w => w.WriteReference(10), w => w.WriteNull()).List(10, 11, 1);
+                g.Writer.WriteByte(7); // binary array record
+                g.Writer.WriteInt32(11);
+                g.Writer.WriteByte(0); // single dimension, zero based
+                g.Writer.WriteInt32(1); // rank
+                g.Writer.WriteInt32(2); // length
+                g.Writer.WriteByte((byte)NrbfMemberType.String);
+                g.Writer.WriteStringObject(12, "a");
+                g.Writer.WriteNull();
                 return g.End();
             default:
                 throw new ArgumentOutOfRangeException(nameof(graph), graph, null);
