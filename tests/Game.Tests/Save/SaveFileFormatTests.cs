@@ -139,7 +139,7 @@ public sealed class SaveFileFormatTests
 
         Assert.Null(decoded);
         Assert.NotEmpty(problem);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64L * 1024 * 1024);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16L * 1024 * 1024);
     }
 
     [Fact]
