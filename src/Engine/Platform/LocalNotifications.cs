@@ -33,14 +33,11 @@ public sealed class LocalNotifications : ILocalNotifications
     /// <summary>The plan file; null when the engine keeps nothing on disk.</summary>
     public string? FilePath { get; }
 
-    public bool IsInitialised { get; private set; }
-
     /// <summary>Notifications still to come, soonest first.</summary>
     public IReadOnlyList<PlannedNotification> Pending => _plan;
 
     public void Initialise(bool cancelPending)
     {
-        IsInitialised = true;
         _engine.Log.Info(cancelPending ? "Local notifications: initialised, pending ones cancelled." : "Local notifications: initialised.");
         if (cancelPending)
         {
@@ -80,7 +77,7 @@ public sealed class LocalNotifications : ILocalNotifications
         {
             foreach (var missed in _missed)
             {
-                Shown?.Invoke(new ShownNotification(missed, Missed: true));
+                Deliver(new ShownNotification(missed, Missed: true));
             }
 
             _missed.Clear();
@@ -97,10 +94,23 @@ public sealed class LocalNotifications : ILocalNotifications
             var due = _plan[0];
             _plan.RemoveAt(0);
             _engine.Log.Info($"Local notifications: showing \"{due.Title}: {due.Text}\".");
-            Shown?.Invoke(new ShownNotification(due, Missed: false));
+            Deliver(new ShownNotification(due, Missed: false));
         }
 
         SavePlan();
+    }
+
+    /// <summary>A failing front-end hook is logged; the notification still counts as shown, so it never repeats.</summary>
+    private void Deliver(ShownNotification notification)
+    {
+        try
+        {
+            Shown?.Invoke(notification);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Showing the notification \"{notification.Notification.Title}\" failed: {e}");
+        }
     }
 
     /// <summary>Writes the whole plan; a failure is logged once and the next change of the plan tries again.</summary>
@@ -164,6 +174,7 @@ public sealed class LocalNotifications : ILocalNotifications
             }
         }
 
+        _engine.Log.Info($"Local notifications: {_plan.Count} planned, {_missed.Count} missed while closed.");
         if (_missed.Count > 0)
         {
             SavePlan();

@@ -101,6 +101,25 @@ public sealed class LocalNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_toast_hook_is_logged_and_does_not_show_the_notification_again()
+    {
+        var (host, platform) = _fixture.Start();
+        var attempts = 0;
+        platform.Notifications.Shown += _ =>
+        {
+            attempts++;
+            throw new InvalidOperationException("toast broke");
+        };
+        platform.Notifications.Schedule(Title, Text, TimeSpan.Zero);
+
+        host.RunFrames(5);
+
+        Assert.Equal(1, attempts);
+        Assert.True(host.Engine.Log.Contains("toast broke"));
+        Assert.Empty(_fixture.Start().Platform.Notifications.Pending);
+    }
+
+    [Fact]
     public void A_damaged_plan_is_kept_aside_and_read_as_empty()
     {
         var path = Path.Combine(_fixture.DataFolder, LocalNotifications.FileName);

@@ -50,4 +50,22 @@ public sealed class PlatformServicesTests : IDisposable
 
         Assert.Equal(0, new PreferenceStore(_fixture.DataFolder, host.Engine.Log).GetInt("HapticsPreference", 1));
     }
+
+    [Fact]
+    public void The_per_frame_checks_allocate_nothing_while_nothing_is_due()
+    {
+        var (host, platform) = _fixture.Start();
+        platform.Notifications.Schedule("Duskward", "later", TimeSpan.FromDays(1));
+        platform.Publisher.Initialise();
+        host.RunFrames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            platform.Publisher.Tick();
+            platform.Notifications.Tick();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
