@@ -86,48 +86,35 @@ public static class SaveLoadManager
             return null;
         }
 
-        var log = Engine.Log;
-        if (!File.Exists(target))
+        var saveDamaged = false;
+        if (File.Exists(target))
         {
-            if (!File.Exists(backup))
-            {
-                return null;
-            }
-
-            // The last save was cut off between its two renames; the backup is the save before it.
-            var restored = Read<T>(backup, out var backupProblem);
-            if (restored is not null)
-            {
-                log.Info($"The save {target} is missing; its backup {backup} was loaded.");
-                return restored;
-            }
-
-            KeepAside(backup, backupProblem);
-            playerWarning = "Your saved progress could not be read. It was kept aside and a new game was started.";
-            return null;
-        }
-
-        var record = Read<T>(target, out var problem);
-        if (record is not null)
-        {
-            return record;
-        }
-
-        KeepAside(target, problem);
-        if (File.Exists(backup))
-        {
-            record = Read<T>(backup, out var backupProblem);
+            var record = Read<T>(target, out var problem);
             if (record is not null)
             {
-                log.Info($"Loaded the backup {backup} instead.");
-                playerWarning = "Your last save could not be read. It was kept aside and the save before it was loaded.";
                 return record;
             }
 
-            KeepAside(backup, backupProblem);
+            KeepAside(target, problem);
+            saveDamaged = true;
         }
 
-        playerWarning = "Your saved progress could not be read. It was kept aside and a new game was started.";
+        // With no save, the last save was cut off between its two renames; the backup is the save before it.
+        if (File.Exists(backup))
+        {
+            var restored = Read<T>(backup, out var problem);
+            if (restored is not null)
+            {
+                Engine.Log.Info($"Loaded the backup {backup} in place of the save {target}.");
+                playerWarning = saveDamaged ? "Your last save could not be read. It was kept aside and the save before it was loaded." : null;
+                return restored;
+            }
+
+            KeepAside(backup, problem);
+            saveDamaged = true;
+        }
+
+        playerWarning = saveDamaged ? "Your saved progress could not be read. It was kept aside and a new game was started." : null;
         return null;
     }
 
