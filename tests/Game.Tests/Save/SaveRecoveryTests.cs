@@ -87,6 +87,21 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_deleted_save_does_not_come_back_from_its_backup()
+    {
+        SaveTwice();
+
+        SaveLoadManager.DeleteSave("Tessel.dat", SaveLoadManager.DefaultFolderName);
+
+        using var next = _game.Restart();
+        Assert.Equal(1, next.StartDataManager().Level);
+        Assert.Empty(Directory.GetFiles(_game.SaveFolder));
+
+        SaveLoadManager.DeleteSaveFolder(SaveLoadManager.DefaultFolderName);
+        Assert.False(Directory.Exists(_game.SaveFolder));
+    }
+
+    [Fact]
     public void A_failing_save_is_logged_once_keeps_the_last_save_and_is_retried()
     {
         var (data, save, _) = SaveTwice();
