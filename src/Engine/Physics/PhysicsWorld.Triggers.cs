@@ -8,10 +8,14 @@ namespace Tessel.Engine.Physics;
 /// <summary>
 /// Triggers stay out of Jitter's world. After each step every trigger is tested against the solid shapes and the
 /// other triggers near it; one that moved more than half its own size since the last step is swept along the way it
-/// came, so a fast bullet cannot skip over a thin target.
+/// came, so a fast bullet cannot skip over a thin target. A jump longer than <see cref="TeleportDistance"/> in one
+/// step is a teleport (a pooled object placed anew) and is not swept.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Units a trigger may travel in one step and still be swept: 200 units a second at the 0.02 s step.</summary>
+    public const float TeleportDistance = 4f;
+
     private readonly DynamicTree _triggerTree;
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
@@ -64,7 +68,8 @@ public sealed partial class PhysicsWorld
         var step = trigger.HasTriggerPose && deltaTime > 0 ? position - trigger.TriggerPosition : JVector.Zero;
         var e = shape.Geometry.HalfExtents;
         var smallest = MathF.Min(e.X, MathF.Min(e.Y, e.Z));
-        trigger.TriggerSweeps = step.LengthSquared() > smallest * smallest * 0.25f;
+        var travelled = step.LengthSquared();
+        trigger.TriggerSweeps = travelled > smallest * smallest * 0.25f && travelled <= TeleportDistance * TeleportDistance;
         var swept = box;
         if (trigger.TriggerSweeps)
         {
