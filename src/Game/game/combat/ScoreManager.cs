@@ -14,6 +14,9 @@ public sealed class ScoreManager : PersistentSingleton<ScoreManager>
 
     public float Multiplier => (_currentLevelMultiplier > 0 ? _currentLevelMultiplier : 1f) * DataManager.Instance.Income;
 
+    /// <summary>Adds to the level's coins.</summary>
+    public void AddCoins(int number) => _currentLevelCoin += number;
+
     public void SetCurrentLevelMultiplier(float multiplier) => _currentLevelMultiplier = multiplier;
 
     public void MultiplyCoins() => _currentLevelCoin = (int)Math.Round(Multiplier * _currentLevelCoin, MidpointRounding.ToEven);
