@@ -150,6 +150,28 @@ public sealed class ContactFormTests : IDisposable
         Assert.Equal("", Message.Value);
     }
 
+    [Fact]
+    public void A_damaged_outbox_is_kept_aside_and_the_new_message_is_still_kept()
+    {
+        var path = Path.Combine(_host.DataFolder, ContactOutbox.FileName);
+        File.WriteAllText(path, "{ not json");
+        var outbox = new ContactOutbox(_host.Engine);
+
+        Assert.True(outbox.Store("me@example.com", "Hi", "A message long enough", out _));
+
+        Assert.Equal("A message long enough", Assert.Single(outbox.ReadExisting()).Message);
+        Assert.Single(Directory.GetFiles(_host.DataFolder, ContactOutbox.FileName + "*.damaged*"));
+    }
+
+    [Fact]
+    public void The_close_control_hides_the_popup()
+    {
+        Assert.True(_host.Headless.Click("Close"));
+        _host.RunSeconds(0.6);
+
+        Assert.False(_form.GameObject.ActiveSelf);
+    }
+
     private void Type(string text)
     {
         foreach (var c in text)
