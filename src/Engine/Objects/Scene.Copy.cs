@@ -138,9 +138,12 @@ public sealed partial class Scene
             case Array array:
                 {
                     var copy = (Array)array.Clone();
-                    for (var i = 0; i < copy.Length; i++)
+                    if (copy.Rank == 1 && !array.GetType().GetElementType()!.IsValueType)
                     {
-                        copy.SetValue(Remap(copy.GetValue(i), map), i);
+                        for (var i = 0; i < copy.Length; i++)
+                        {
+                            copy.SetValue(Remap(copy.GetValue(i), map), i);
+                        }
                     }
 
                     return copy;
@@ -152,6 +155,21 @@ public sealed partial class Scene
                     foreach (var item in list)
                     {
                         copy.Add(Remap(item, map));
+                    }
+
+                    return copy;
+                }
+
+            case IDictionary dictionary when value.GetType().IsGenericType:
+                {
+                    // Keep the key comparer (a case-insensitive table must stay one).
+                    var comparer = value.GetType().GetProperty("Comparer")?.GetValue(value);
+                    var copy = (IDictionary)(comparer is null
+                        ? Activator.CreateInstance(value.GetType())!
+                        : Activator.CreateInstance(value.GetType(), comparer)!);
+                    foreach (DictionaryEntry entry in dictionary)
+                    {
+                        copy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
                     }
 
                     return copy;
@@ -200,7 +218,7 @@ public sealed partial class Scene
             return CopyKind.Plain;
         }
 
-        if (type.IsArray || (type.IsGenericType && typeof(IList).IsAssignableFrom(type)))
+        if (type.IsArray || (type.IsGenericType && (typeof(IList).IsAssignableFrom(type) || typeof(IDictionary).IsAssignableFrom(type))))
         {
             return CopyKind.Collection;
         }

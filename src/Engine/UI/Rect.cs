@@ -5,6 +5,11 @@ namespace Tessel.Engine.UI;
 /// <summary>An axis-aligned rectangle: a corner and a size. Canvas rects have y up; draw-list rects in window pixels have y down.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
+    public Rect(Vector2 min, Vector2 size)
+        : this(min.X, min.Y, size.X, size.Y)
+    {
+    }
+
     public float XMax => X + Width;
 
     public float YMax => Y + Height;
