@@ -148,7 +148,7 @@ public sealed partial class Scene
         var transform = gameObject.Transform;
         if (transform.Parent is null)
         {
-            RootList.Remove(transform);
+            RemoveRoot(gameObject);
         }
         else
         {
@@ -214,7 +214,19 @@ public sealed partial class Scene
 
     internal void AddRoot(GameObject gameObject) => RootList.Add(gameObject.Transform);
 
-    internal void RemoveRoot(GameObject gameObject) => RootList.Remove(gameObject.Transform);
+    internal void RemoveRoot(GameObject gameObject)
+    {
+        // A new object is the last root until it is parented, which is the common case here.
+        var transform = gameObject.Transform;
+        if (RootList.Count > 0 && RootList[^1] == transform)
+        {
+            RootList.RemoveAt(RootList.Count - 1);
+        }
+        else
+        {
+            RootList.Remove(transform);
+        }
+    }
 
     internal void NotifyLayerChanged(GameObject gameObject) => LayerChanged?.Invoke(gameObject);
 

@@ -153,7 +153,7 @@ public abstract class Tween : ICompletable
     /// <summary>Sets the animated value at a shaped progress (0 start, 1 end; may overshoot).</summary>
     protected abstract void Apply(float progress);
 
-    private bool OwnerGone => Owner is { IsDestroyed: true };
+    private bool OwnerGone => Owner is { IsDestroyed: true } || Target is Component { IsDestroyed: true };
 
     // A yoyo that plays an even number of times ends where it started.
     private float FinalProgress => LoopType == LoopType.Yoyo && _loops > 0 && _loops % 2 == 0 ? 0 : 1;
