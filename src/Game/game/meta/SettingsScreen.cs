@@ -8,6 +8,8 @@ using TesselEngine.Scripts.Managers;
 /// <summary>The settings popup: switches for sound, haptics and reminder notifications, each bound to its toggle.</summary>
 public sealed class SettingsScreen
 {
+    private const float KnobWidth = 80;
+
 
     private SettingsScreen(GameObject container, Switch sound, Switch haptics, Switch notifications)
     {
@@ -57,9 +59,10 @@ public sealed class SettingsScreen
             graphic.RaycastTarget = false;
         }
 
-        MetaPopup.RectOf(slider).Stretch(10);
+        // Inset by half the knob across, so the knob stays on the track at both ends.
+        MetaPopup.RectOf(slider).Stretch().SizeDelta = new Vector2(-2 * (KnobWidth / 2 + 10), -20);
         var knob = slider.HandleRect!;
-        knob.SizeDelta = new Vector2(80, 0);
+        knob.SizeDelta = new Vector2(KnobWidth, 0);
 
         var control = button.GameObject.AddComponent<Switch>();
         control.switchHandle = knob.GameObject.GetComponent<Image>();
