@@ -164,6 +164,26 @@ public sealed class ContactFormTests : IDisposable
     }
 
     [Fact]
+    public void A_message_that_cannot_be_kept_is_reported_stays_typed_and_can_be_sent_again_at_once()
+    {
+        var outboxPath = Path.Combine(_host.DataFolder, ContactOutbox.FileName);
+        Directory.CreateDirectory(outboxPath);
+        Message.Value = "Hello support team";
+
+        _host.Headless.Click("Send");
+        Assert.StartsWith(ContactForm.DeliveryError, ShownError);
+        Assert.Equal("Hello support team", Message.Value);
+
+        _host.Headless.Click("Error OK");
+        Assert.True(SendButton.Transform.GetChild(0).GameObject.ActiveSelf);
+        Directory.Delete(outboxPath);
+        _host.Headless.Click("Send");
+
+        Assert.True(Part("Success").ActiveSelf);
+        Assert.True(File.Exists(outboxPath));
+    }
+
+    [Fact]
     public void The_close_control_hides_the_popup()
     {
         Assert.True(_host.Headless.Click("Close"));
