@@ -50,7 +50,6 @@ public static class GameBootstrap
 
         var home = HomeScreenBuilder.Build(canvas.Transform, notice, out var shop);
         levels.Shop = shop;
-        HomeMetaControls.Build(home.LevelZone!.Transform, popups.Transform);
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
         var win = WinScreenBuilder.Build(canvas.Transform, PlayerFlag);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
