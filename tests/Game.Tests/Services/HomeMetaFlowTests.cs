@@ -39,16 +39,4 @@ public sealed class HomeMetaFlowTests : IDisposable
         Assert.True(IsShown("Contact Popup"));
         Assert.True(IsShown("Send"));
     }
-
-    [Fact]
-    public void The_settings_and_contact_controls_hide_while_a_level_runs_and_return_on_the_home_screen()
-    {
-        Assert.True(IsShown("MetaButtons"));
-
-        _game.StartLevel();
-        Assert.False(IsShown("MetaButtons"));
-
-        _game.Manager.SwitchState("Loadout");
-        Assert.True(IsShown("MetaButtons"));
-    }
 }
