@@ -48,10 +48,11 @@ public static class GameBootstrap
         var successText = BuildSuccessText(overlay.Transform);
         var notice = MessagePopupBuilder.Build(popups.Transform, "NoticePopup");
 
-        var home = HomeScreenBuilder.Build(canvas.Transform, notice, out var shop);
+        var leaderboard = LeaderboardBuilder.Build(popups.Transform);
+        var win = WinScreenBuilder.Build(canvas.Transform, leaderboard, PlayerFlag);
+        var home = HomeScreenBuilder.Build(canvas.Transform, notice, () => win.ShowLeaderboard(true), out var shop);
         levels.Shop = shop;
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
-        var win = WinScreenBuilder.Build(canvas.Transform, PlayerFlag);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);
@@ -64,7 +65,7 @@ public static class GameBootstrap
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 
-        return new BuiltGame(manager, home, play, win, gameOver, win.GetComponentInChildren<Leaderboard>(includeInactive: true)!, notice, canvas);
+        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas);
     }
 
     private static Text BuildSuccessText(Transform overlay)

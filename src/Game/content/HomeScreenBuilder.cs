@@ -8,7 +8,7 @@ using TesselEngine.Scripts.Variables;
 /// <summary>The home screen: level and rank at the top, the gold wallet, and the start control at the bottom.</summary>
 internal static class HomeScreenBuilder
 {
-    public static LoadoutState Build(Transform canvas, MessagePopup noticePopup, out Shop shop)
+    public static LoadoutState Build(Transform canvas, MessagePopup noticePopup, Action showLeaderboard, out Shop shop)
     {
         var screen = ScreenKit.Screen(canvas, "HomeScreen");
         var tint = UiBuilder.CreateImage(screen.Transform, "HomeTint", UiPalette.Night);
@@ -33,6 +33,10 @@ internal static class HomeScreenBuilder
         start.GameObject.AddComponent<KeyShortcut>().Key = "space";
         state.StartZone = startZone;
         state.LevelZone = levelZone;
+
+        var trophy = ScreenKit.Button(levelZone.Transform, "LeaderboardButton", "", UiPalette.Panel, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(130, 130),
+            showLeaderboard);
+        ScreenKit.Picture(trophy.Transform, "LeaderboardIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Trophy), ScreenKit.Centre, Vector2.Zero, new Vector2(90, 90));
 
         shop = BuildWallet(screen.Transform);
         state.Wire(tint, rankText, rankSlider, noticePopup);

@@ -7,7 +7,7 @@ using Tessel.Engine.UI.Sprites;
 /// <summary>The level-complete screen: headline, the coin count-up with its multiplier, the next control and the leaderboard.</summary>
 internal static class WinScreenBuilder
 {
-    public static WinState Build(Transform canvas, FlagPattern? playerFlag)
+    public static WinState Build(Transform canvas, Leaderboard leaderboard, FlagPattern? playerFlag)
     {
         var screen = ScreenKit.Screen(canvas, "WinScreen");
         UiBuilder.CreateImage(screen.Transform, "WinDim", UiPalette.Night with { A = 0.8f });
@@ -31,7 +31,6 @@ internal static class WinScreenBuilder
         next.GameObject.AddComponent<KeyShortcut>().Key = "space";
         state.NextLevelButton = next;
 
-        var leaderboard = LeaderboardBuilder.Build(screen.Transform);
         state.Wire(leaderboard, playerFlag);
         state.ResetWinStateVeriables();
         return state;
