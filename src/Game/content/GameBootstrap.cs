@@ -50,7 +50,9 @@ public static class GameBootstrap
 
         var leaderboard = LeaderboardBuilder.Build(popups.Transform);
         var win = WinScreenBuilder.Build(canvas.Transform, leaderboard, PlayerFlag);
-        var home = HomeScreenBuilder.Build(canvas.Transform, notice, () => win.ShowLeaderboard(true), out var shop);
+        var settings = SettingsScreen.Build(popups.Transform);
+        var contact = ContactFormScreen.Build(popups.Transform);
+        var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
