@@ -53,8 +53,6 @@ public sealed class LoadoutState : GameManager.GameState
 
     private bool _pembroxReady;
 
-    public bool IsPublisherReady => _pembroxReady;
-
     internal void Wire(Image mainCanvasImage, Text rankText, Slider rankSlider, MessagePopup noticePopup, GameObject contactBtn, GameObject settingsBtn)
     {
         _contactBtn = contactBtn;
