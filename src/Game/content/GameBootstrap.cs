@@ -12,8 +12,8 @@ using TesselEngine.Scripts.Tools;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>The player's own flag on the leaderboard: the game's ember and night colours.</summary>
-    public static readonly FlagPattern PlayerFlag = new(-1, StripeDirection.Horizontal, ["#F29E29", "#22263F", "#F29E29"]);
+    /// <summary>The player's own flag on the leaderboard: night and light bands, which stand out on the highlighted row.</summary>
+    public static readonly FlagPattern PlayerFlag = new(-1, StripeDirection.Horizontal, ["#22263F", "#F4F0E8", "#22263F"]);
 
     /// <summary>
     /// Builds the scene and enters the home screen. An authored table that cannot be used stops the build with a
