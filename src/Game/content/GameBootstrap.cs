@@ -12,8 +12,8 @@ using TesselEngine.Scripts.Tools;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>The player's own flag on the leaderboard: the game's ember and night colours.</summary>
-    public static readonly FlagPattern PlayerFlag = new(-1, StripeDirection.Horizontal, ["#F29E29", "#22263F", "#F29E29"]);
+    /// <summary>The player's own flag on the leaderboard: night and light bands, which stand out on the highlighted row.</summary>
+    public static readonly FlagPattern PlayerFlag = new(-1, StripeDirection.Horizontal, ["#22263F", "#F4F0E8", "#22263F"]);
 
     /// <summary>
     /// Builds the scene and enters the home screen. An authored table that cannot be used stops the build with a
@@ -48,10 +48,13 @@ public static class GameBootstrap
         var successText = BuildSuccessText(overlay.Transform);
         var notice = MessagePopupBuilder.Build(popups.Transform, "NoticePopup");
 
-        var home = HomeScreenBuilder.Build(canvas.Transform, notice, out var shop);
+        var leaderboard = LeaderboardBuilder.Build(popups.Transform);
+        var win = WinScreenBuilder.Build(canvas.Transform, leaderboard, PlayerFlag);
+        var settings = SettingsScreen.Build(popups.Transform);
+        var contact = ContactFormScreen.Build(popups.Transform);
+        var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
-        var win = WinScreenBuilder.Build(canvas.Transform, PlayerFlag);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);
@@ -64,7 +67,7 @@ public static class GameBootstrap
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 
-        return new BuiltGame(manager, home, play, win, gameOver, win.GetComponentInChildren<Leaderboard>(includeInactive: true)!, notice, canvas);
+        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas);
     }
 
     private static Text BuildSuccessText(Transform overlay)

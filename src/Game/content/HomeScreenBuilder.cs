@@ -8,7 +8,7 @@ using TesselEngine.Scripts.Variables;
 /// <summary>The home screen: level and rank at the top, the gold wallet, and the start control at the bottom.</summary>
 internal static class HomeScreenBuilder
 {
-    public static LoadoutState Build(Transform canvas, MessagePopup noticePopup, out Shop shop)
+    public static LoadoutState Build(Transform canvas, HomePopups popups, out Shop shop)
     {
         var screen = ScreenKit.Screen(canvas, "HomeScreen");
         var tint = UiBuilder.CreateImage(screen.Transform, "HomeTint", UiPalette.Night);
@@ -34,8 +34,17 @@ internal static class HomeScreenBuilder
         state.StartZone = startZone;
         state.LevelZone = levelZone;
 
+        var trophy = ScreenKit.Button(levelZone.Transform, "LeaderboardButton", "", UiPalette.Panel, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(130, 130),
+            popups.ShowLeaderboard);
+        ScreenKit.Picture(trophy.Transform, "LeaderboardIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Trophy), ScreenKit.Centre, Vector2.Zero, new Vector2(90, 90));
+
         shop = BuildWallet(screen.Transform);
-        state.Wire(tint, rankText, rankSlider, noticePopup);
+        var settings = CornerButton(screen.Transform, "Settings", IconKind.Gear, -200, popups.Settings.Container);
+        var contact = CornerButton(screen.Transform, "Contact", IconKind.Mail, -350, popups.Contact);
+        state.SoundButton = popups.Settings.SoundSwitch;
+        state.HapticButton = popups.Settings.HapticsSwitch;
+        state.NotificationButton = popups.Settings.NotificationsSwitch;
+        state.Wire(tint, rankText, rankSlider, popups.Notice, contact, settings);
         return state;
     }
 
@@ -47,6 +56,16 @@ internal static class HomeScreenBuilder
         {
             GameManager.Instance.SwitchState(GameStateName.GameInProgress);
         }
+    }
+
+    /// <summary>A round corner control under its own parent, opening a popup.</summary>
+    private static GameObject CornerButton(Transform screen, string name, IconKind icon, float y, GameObject popup)
+    {
+        var corner = UiBuilder.CreateRect(screen, name + "Corner");
+        var button = ScreenKit.Button(corner.Transform, name + "Button", "", UiPalette.Panel, ScreenKit.TopRight, new Vector2(-40, y), new Vector2(130, 130),
+            () => GameManager.Instance.ShowPopup(popup));
+        ScreenKit.Picture(button.Transform, name + "Icon", UiPalette.Text, Sprite.ForIcon(icon), ScreenKit.Centre, Vector2.Zero, new Vector2(84, 84));
+        return button.GameObject;
     }
 
     private static Shop BuildWallet(Transform screen)

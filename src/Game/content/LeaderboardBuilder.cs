@@ -16,8 +16,10 @@ internal static class LeaderboardBuilder
 
     public static Leaderboard Build(Transform parent)
     {
-        var panel = ScreenKit.Picture(parent, "Leaderboard", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, new Vector2(0, 40), new Vector2(980, 1320));
-        var board = panel.GameObject.AddComponent<Leaderboard>();
+        // The dimmed backdrop takes every click, so nothing behind the board can be pressed while it is up.
+        var backdrop = UiBuilder.CreateImage(parent, "Leaderboard", UiPalette.Dim with { A = 0.75f });
+        var panel = ScreenKit.Picture(backdrop.Transform, "LeaderboardPanel", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, new Vector2(0, 40), new Vector2(980, 1440));
+        var board = backdrop.GameObject.AddComponent<Leaderboard>();
         ScreenKit.Picture(panel.Transform, "LeaderboardIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Trophy), ScreenKit.Top, new Vector2(-300, -50), new Vector2(100, 100));
         ScreenKit.Label(panel.Transform, "LeaderboardTitle", "LEADERBOARD", 80, UiPalette.Ember, ScreenKit.Top, new Vector2(40, -50), new Vector2(640, 110));
         for (var i = 0; i < RowCount; i++)
@@ -26,7 +28,9 @@ internal static class LeaderboardBuilder
         }
 
         board.RowsAbove = RowCount / 2;
-        panel.GameObject.SetActive(false);
+        board.CloseButton = ScreenKit.Button(panel.Transform, "LeaderboardCloseButton", "CLOSE", UiPalette.PanelEdge, ScreenKit.Bottom, new Vector2(0, 50), new Vector2(400, 120),
+            board.Close).GameObject;
+        backdrop.GameObject.SetActive(false);
         return board;
     }
 

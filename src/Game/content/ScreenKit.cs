@@ -38,7 +38,8 @@ internal static class ScreenKit
 
     public static Button Button(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
-        var button = UiBuilder.CreateButton(parent, name, label, color);
+        // Captions scale with the control so big buttons read from across the room.
+        var button = UiBuilder.CreateButton(parent, name, label, color, fontSize: MathF.Min(80, size.Y * 0.4f));
         button.GameObject.GetComponent<RectTransform>()!.Place(anchor, position, size);
         button.OnClick.AddListener(onClick);
         return button;

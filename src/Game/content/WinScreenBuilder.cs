@@ -7,13 +7,13 @@ using Tessel.Engine.UI.Sprites;
 /// <summary>The level-complete screen: headline, the coin count-up with its multiplier, the next control and the leaderboard.</summary>
 internal static class WinScreenBuilder
 {
-    public static WinState Build(Transform canvas, FlagPattern? playerFlag)
+    public static WinState Build(Transform canvas, Leaderboard leaderboard, FlagPattern? playerFlag)
     {
         var screen = ScreenKit.Screen(canvas, "WinScreen");
         UiBuilder.CreateImage(screen.Transform, "WinDim", UiPalette.Night with { A = 0.8f });
         var state = screen.AddComponent<WinState>();
 
-        var celebration = ScreenKit.Picture(screen.Transform, "Celebration", UiPalette.Gold with { A = 0.35f }, Sprite.Ring(0.8f), ScreenKit.Top, new Vector2(0, -180), new Vector2(700, 700)).GameObject;
+        var celebration = ScreenKit.Picture(screen.Transform, "Celebration", UiPalette.Gold with { A = 0.35f }, Sprite.Ring(0.8f), ScreenKit.Top, new Vector2(0, -120), new Vector2(560, 560)).GameObject;
         ScreenKit.Picture(celebration.Transform, "CelebrationStar", UiPalette.Gold, Sprite.ForIcon(IconKind.Trophy), ScreenKit.Centre, Vector2.Zero, new Vector2(260, 260));
         celebration.SetActive(false);
         state.Particle = celebration;
@@ -31,7 +31,6 @@ internal static class WinScreenBuilder
         next.GameObject.AddComponent<KeyShortcut>().Key = "space";
         state.NextLevelButton = next;
 
-        var leaderboard = LeaderboardBuilder.Build(screen.Transform);
         state.Wire(leaderboard, playerFlag);
         state.ResetWinStateVeriables();
         return state;

@@ -115,6 +115,21 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void Home_screen_board_opens_from_its_button_and_only_it_can_be_closed()
+    {
+        _game.Click("LeaderboardButton");
+        Assert.True(Board.GameObject.ActiveSelf);
+        Assert.Equal(4950, Board.ShownPlace);
+
+        _game.Click("LeaderboardCloseButton");
+        Assert.False(Board.GameObject.ActiveSelf);
+
+        WinWith(highScore: 0, kills: 3);
+        _game.Click("NextLevelButton");
+        Assert.False(Board.CloseButton!.ActiveSelf);
+    }
+
+    [Fact]
     public void Rows_stay_on_the_board_at_the_top_and_the_bottom()
     {
         foreach (var (stored, gain, firstRow) in new[] { (2, 5, 1), (5000, 0, 4994) })

@@ -41,8 +41,6 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
         }
     }
 
-    public int CurrentLevel => _currentLevel;
-
     /// <summary>Shows the scenery of the current level, or a random one when its row has none of its own.</summary>
     public void SwitchEnvironment()
     {

@@ -16,6 +16,10 @@ public sealed class LoadoutState : GameManager.GameState
 
     private const float HomeTintAlpha = 0.33f;
 
+    private const string PpkSound = "SoundPreference";
+    private const string PpkHaptics = "HapticsPreference";
+    private const string PpkNotifications = "NotificationsPreference";
+
     public Text? LevelText;
 
     [SerializeField]
@@ -26,6 +30,16 @@ public sealed class LoadoutState : GameManager.GameState
     public Text? StartText;
     public Button? StartButton;
     public string PlayText = "Tap to Start";
+
+    public Switch? SoundButton;
+    public Switch? HapticButton;
+    public Switch? NotificationButton;
+
+    [SerializeField]
+    private GameObject? _contactBtn;
+
+    [SerializeField]
+    private GameObject? _settingsBtn;
 
     [SerializeField]
     private Slider? _rankSlider;
@@ -39,10 +53,10 @@ public sealed class LoadoutState : GameManager.GameState
 
     private bool _pembroxReady;
 
-    public bool IsPublisherReady => _pembroxReady;
-
-    internal void Wire(Image mainCanvasImage, Text rankText, Slider rankSlider, MessagePopup noticePopup)
+    internal void Wire(Image mainCanvasImage, Text rankText, Slider rankSlider, MessagePopup noticePopup, GameObject contactBtn, GameObject settingsBtn)
     {
+        _contactBtn = contactBtn;
+        _settingsBtn = settingsBtn;
         _noticePopup = noticePopup;
         _mainCanvasImage = mainCanvasImage;
         _rankText = rankText;
@@ -54,6 +68,7 @@ public sealed class LoadoutState : GameManager.GameState
     public override void Enter(GameManager.GameState? from)
     {
         var manager = RequireManager();
+        SetCornerControlsActive(true);
         if (_rankSlider is not null)
         {
             _rankSlider.Value = LeaderboardRule.PlaceCount - Math.Min(manager.CurrentLeaderboardRank(), RankBarFloorPlace);
@@ -72,6 +87,10 @@ public sealed class LoadoutState : GameManager.GameState
             _noticePopup?.Show("SAVED PROGRESS", warning);
         }
 
+        var preferences = this.Preferences();
+        SoundButton?.SetSwitch(preferences.GetInt(PpkSound, 1) == 1);
+        HapticButton?.SetSwitch(preferences.GetInt(PpkHaptics, 1) == 1);
+        NotificationButton?.SetSwitch(preferences.GetInt(PpkNotifications, 1) == 1);
         SetTintAlpha(HomeTintAlpha);
         LevelZone?.SetActive(true);
         StartZone?.SetActive(true);
@@ -95,6 +114,7 @@ public sealed class LoadoutState : GameManager.GameState
             return;
         }
 
+        SetCornerControlsActive(false);
         LevelZone?.SetActive(false);
         StartZone?.SetActive(false);
         SetTintAlpha(0);
@@ -134,6 +154,13 @@ public sealed class LoadoutState : GameManager.GameState
         publisher.Initialise();
         // A home screen made after the SDK came up would otherwise wait for a callback that has already been made.
         _pembroxReady = publisher.IsReady;
+    }
+
+    /// <summary>The contact and settings controls sit under their own parents, which the home screen shows and play hides.</summary>
+    private void SetCornerControlsActive(bool active)
+    {
+        _contactBtn?.Transform.Parent?.GameObject.SetActive(active);
+        _settingsBtn?.Transform.Parent?.GameObject.SetActive(active);
     }
 
     private void SetTintAlpha(float alpha)

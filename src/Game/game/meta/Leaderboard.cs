@@ -24,6 +24,9 @@ public sealed class Leaderboard : Behaviour
     /// <summary>The row views, top to bottom.</summary>
     public List<LeaderboardRow> Rows = [];
 
+    /// <summary>Shown only when nothing waits for the board to finish, so closing it can never strand a callback.</summary>
+    public GameObject? CloseButton;
+
     private string _playerName = "Player";
     private FlagPattern? _playerFlag;
     private IReadOnlyList<string> _names = [];
@@ -57,6 +60,7 @@ public sealed class Leaderboard : Behaviour
         var neighbourCount = Math.Max(Rows.Count * 2, 1);
         _names = this.NamePool().Draw(neighbourCount);
         _flags = this.FlagPool().Draw(neighbourCount);
+        CloseButton?.SetActive(onComplete is null);
         GameObject.SetActive(true);
         StopRoutine(_routine);
         _routine = StartRoutine(Play(oldScore, newScore, oldPlace, newPlace, onComplete));
