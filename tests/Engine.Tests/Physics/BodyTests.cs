@@ -17,6 +17,7 @@ public class BodyTests
         f.Steps(150);
 
         Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.True(crate.IsSleeping, "a resting body falls asleep and keeps its contact");
         Assert.Equal(["CollisionEnter:Floor"], crateLog.Calls);
         Assert.Equal(["CollisionEnter:Crate"], floorLog.Calls);
 
@@ -69,6 +70,7 @@ public class BodyTests
         }
 
         Assert.Equal(0, pusher.Transform.Position.X, 0.001f);
+        Assert.Equal(0, pusher.GetComponent<BoxCollider>()!.Bounds.Center.X, 0.001f);
         Assert.True(crate.Transform.Position.X > 0.8f, $"crate at {crate.Transform.Position}");
     }
 
