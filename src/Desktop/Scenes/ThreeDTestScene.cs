@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using static Duskward.Desktop.Scenes.SceneKit;
 
@@ -43,9 +44,28 @@ internal static class ThreeDTestScene
         glass.Surface = SurfaceType.Transparent;
         Shape(scene, "Glass Ball", PrimitiveShape.Sphere, new Vector3(2.4f, 1.0f, -1.6f), new Vector3(1.2f), glass);
 
+        AddColliders(scene);
         BuildScreen(engine);
         BuildSparkles(scene, new Vector3(-2.8f, 1.5f, 1.8f));
         engine.Log.Info("Scene 3d-test built.");
+    }
+
+    // Static colliders on the props, so the physics debug view (F3) has outlines to show.
+    private static void AddColliders(Tessel.Engine.Objects.Scene scene)
+    {
+        foreach (var name in new[] { "Crate", "Crate 2" })
+        {
+            scene.Find(name)!.AddComponent<BoxCollider>();
+        }
+
+        foreach (var name in new[] { "Enemy", "Enemy 2", "Enemy 3", "Glass Ball" })
+        {
+            scene.Find(name)!.AddComponent<SphereCollider>().Radius = 0.5f;
+        }
+
+        var hero = scene.Find("Hero")!.AddComponent<CapsuleCollider>();
+        hero.Radius = 0.5f;
+        hero.Height = 2f;
     }
 
     private static void SetEnvironment(EngineHost engine)
