@@ -60,8 +60,8 @@ public class WindowRunTests
         Assert.True(sky.B > sky.R, $"the top of the sky is {sky}");
 
         // The screen at the back shows the second camera's picture: the platform is in it, not just the frame.
-        Assert.InRange(shot.ShareNear(175, 205, 190, 110, Sand, 45), 0.05, 0.8);
-        Assert.InRange(shot.ShareNear(175, 205, 190, 110, Ink, 40), 0, 0.3);
+        Assert.InRange(shot.ShareNear(178, 172, 190, 105, Sand, 45), 0.05, 0.8);
+        Assert.InRange(shot.ShareNear(178, 172, 190, 105, Ink, 40), 0, 0.3);
     }
 
     private static void AssertRegion(PngImage shot, string what, int x, int y, int width, int height, (byte, byte, byte) expected, double tolerance)
