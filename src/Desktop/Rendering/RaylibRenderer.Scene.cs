@@ -39,8 +39,11 @@ internal sealed unsafe partial class RaylibRenderer
         _shadows.Clear();
         _transparent.Clear();
         var environment = world.Environment;
-        foreach (var renderer in world.ActiveRenderers)
+        // Index loops over the world's lists: enumerating them through their interfaces would allocate every frame.
+        var renderers = world.ActiveRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0)
             {
@@ -217,8 +220,10 @@ internal sealed unsafe partial class RaylibRenderer
     private void DrawParticles(RenderWorld world, EngineCamera camera)
     {
         var facing = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
-        foreach (var system in world.ActiveParticleSystems)
+        var systems = world.ActiveParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (system.ParticleCount == 0)
             {
                 continue;
