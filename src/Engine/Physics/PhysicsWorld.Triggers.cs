@@ -71,7 +71,8 @@ public sealed partial class PhysicsWorld
         var position = transform.Position.ToJitter();
         var rotation = transform.Rotation;
         trigger.SyncedVersion = transform.Version;
-        var box = BoxAround(shape, position, rotation);
+        var orientation = rotation.ToJitter();
+        shape.CalculateBoundingBox(orientation, position, out var box);
         var step = trigger.HasTriggerPose && deltaTime > 0 ? position - trigger.TriggerPosition : JVector.Zero;
         var e = shape.Geometry.HalfExtents;
         var smallest = MathF.Min(e.X, MathF.Min(e.Y, e.Z));
@@ -87,23 +88,10 @@ public sealed partial class PhysicsWorld
         trigger.Proxy!.CurrentBox = box;
         trigger.Proxy.WorldBoundingBox = swept;
         trigger.TriggerPosition = position;
-        trigger.TriggerOrientation = rotation.ToJitter();
+        trigger.TriggerOrientation = orientation;
         trigger.TriggerStep = step;
         trigger.HasTriggerPose = true;
         return true;
-    }
-
-    /// <summary>The world box of a trigger's volume: its local box turned, a little loose for capsules and hulls.</summary>
-    private static JBoundingBox BoxAround(ConvexShape shape, JVector position, Quaternion rotation)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var e = shape.Geometry.HalfExtents.ToNumerics();
-        var extents = new Vector3(
-            (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
-            (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
-            (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z)).ToJitter();
-        var centre = position + JVector.Transform(shape.Offset, rotation.ToJitter());
-        return new JBoundingBox(centre - extents, centre + extents);
     }
 
     private void FindTriggerPairs(float deltaTime)
