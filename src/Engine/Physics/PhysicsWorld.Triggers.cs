@@ -45,8 +45,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Reads the trigger's pose from its transform and boxes the space it crossed since the last pass.</summary>
-    /// <returns>Whether its box changed.</returns>
-    private bool PlaceTrigger(Collider trigger, float deltaTime)
+    private void PlaceTrigger(Collider trigger, float deltaTime)
     {
         var transform = trigger.Transform;
         var shape = trigger.TriggerShape!;
@@ -54,7 +53,7 @@ public sealed partial class PhysicsWorld
         {
             // Still where it was: nothing to recompute.
             trigger.TriggerStep = JVector.Zero;
-            return false;
+            return;
         }
 
         if (transform.Version != trigger.SyncedVersion)
@@ -91,19 +90,17 @@ public sealed partial class PhysicsWorld
         trigger.TriggerOrientation = orientation;
         trigger.TriggerStep = step;
         trigger.HasTriggerPose = true;
-        return true;
     }
 
     private void FindTriggerPairs(float deltaTime)
     {
         for (var i = 0; i < _triggers.Count; i++)
         {
-            var trigger = _triggers[i];
-            if (PlaceTrigger(trigger, deltaTime))
-            {
-                _triggerTree.Update(trigger.Proxy!);
-            }
+            PlaceTrigger(_triggers[i], deltaTime);
         }
+
+        // Refits only the triggers whose boxes left their tree nodes.
+        _triggerTree.Update(false, deltaTime);
 
         _triggerPairs.Begin();
         for (var i = 0; i < _triggers.Count; i++)
