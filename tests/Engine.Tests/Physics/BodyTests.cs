@@ -28,6 +28,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_lands_on_a_mesh_floor_and_a_hull_body_lands_on_a_box_floor()
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Object("Ground", Vector3.Zero).AddComponent<MeshCollider>();
+        ground.SetMesh([new(-10, 0, -10), new(-10, 0, 10), new(10, 0, 10), new(10, 0, -10)], [0, 1, 2, 0, 2, 3]);
+        var crate = f.DynamicBox("Crate", new Vector3(0, 2, 0), Vector3.One);
+        f.Box("Table", new Vector3(30, -0.5f, 0), new Vector3(4, 1, 4));
+        var (vertices, triangles) = MeshShapes.Cube(1);
+        var rock = f.Object("Rock", new Vector3(30, 2, 0)).AddComponent<MeshCollider>();
+        rock.SetMesh(vertices, triangles);
+        rock.Convex = true;
+        rock.GameObject.AddComponent<Body>();
+
+        f.Steps(150);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(0.5f, rock.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void A_collider_on_a_child_object_rides_on_the_body_above_it()
     {
         var f = new PhysicsFixture();
