@@ -48,6 +48,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_collider_whose_body_is_removed_stays_where_it_was_as_a_static_one()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.DynamicBox("Crate", new Vector3(0, 5, 0), Vector3.One);
+        f.Steps(20);
+        var height = crate.Transform.Position.Y;
+        var box = crate.GetComponent<BoxCollider>()!;
+
+        f.Scene.DestroyImmediate(crate);
+        f.Steps(20);
+
+        Assert.Null(box.AttachedBody);
+        Assert.Equal(height, crate.Transform.Position.Y);
+        Assert.True(f.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(height + 0.5f, hit.Point.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_collider_on_a_child_object_rides_on_the_body_above_it()
     {
         var f = new PhysicsFixture();
