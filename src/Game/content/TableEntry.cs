@@ -22,6 +22,22 @@ internal readonly struct TableEntry(string fileName, int index, JsonElement elem
         return number;
     }
 
+    public float Float(string field, float min = float.MinValue, float max = float.MaxValue)
+    {
+        var value = Field(field);
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+        {
+            throw Error(field, "must be a number.");
+        }
+
+        if (number < min || number > max)
+        {
+            throw Error(field, $"must be between {min} and {max}, not {number}.");
+        }
+
+        return number;
+    }
+
     public string Text(string field, bool allowEmpty = false) => TextOf(Field(field), field, allowEmpty);
 
     /// <summary>The entry itself as a text, for tables that are plain lists of texts.</summary>
