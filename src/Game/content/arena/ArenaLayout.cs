@@ -27,9 +27,9 @@ public sealed record ArenaLayout
     public Vector3 ChestPlace { get; init; } = new(0, 0, 6);
 
     /// <summary>The camera's place and the point it looks at, framed for a portrait window.</summary>
-    public Vector3 CameraPosition { get; init; } = new(0, 20, -16);
+    public Vector3 CameraPosition { get; init; } = new(0, 16, -18);
 
-    public Vector3 CameraTarget { get; init; } = new(0, 0, 1);
+    public Vector3 CameraTarget { get; init; } = new(0, 0, 3);
 
     public float CameraFieldOfView { get; init; } = 50f;
 

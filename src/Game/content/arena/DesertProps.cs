@@ -39,6 +39,12 @@ internal static class DesertProps
             Rock(root, $"Stone {i + 1}", InBand(i, stones, layout.PlatformRadius + 2, clear + 8, 2.9f), new Vector3(size * 1.2f, size * 0.6f, size), paint.Detail, Between(i, 7, 0, 360));
         }
 
+        const int scrub = 14;
+        for (var i = 0; i < scrub; i++)
+        {
+            Tuft(root, $"Scrub {i + 1}", InBand(i, scrub, layout.PlatformRadius + 2, clear + 6, 0.6f), Between(i, 12, 0.6f, 0.9f), paint.Shade, Between(i, 13, 0, 360));
+        }
+
         const int patches = 10;
         for (var i = 0; i < patches; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Rendering;
 using static ArenaKit;
@@ -17,12 +18,15 @@ internal static class HarbourProps
         water.Material.Smoothness = 0.8f;
         Shape(root, "Quay Edge", LowPolyMeshes.BuildRing("Quay Edge", clear + 9, clear + 9.6f, 64), paint.Stone, new Vector3(0, 0.02f, 0), Vector3.One).CastShadows = false;
 
+        // Lamplight on the boards: the quay's colour warmed by the lamps'.
+        var lamplight = Glow("Lamplight", Color.Lerp(paint.Ground.Color, paint.Glow.Color, 0.4f));
         const int lamps = 10;
         for (var i = 0; i < lamps; i++)
         {
-            var angle = i / (float)lamps * MathF.Tau + 0.3f;
+            // Two lamps flank the far side, where the camera looks.
+            var angle = i / (float)lamps * MathF.Tau;
             var (sin, cos) = MathF.SinCos(angle);
-            Lamp(root, i, new Vector3(cos, 0, sin) * clear, paint);
+            Lamp(root, i, new Vector3(cos, 0, sin) * clear, paint, lamplight);
         }
 
         const int stacks = 8;
@@ -45,20 +49,36 @@ internal static class HarbourProps
             Boat(root, i, InBand(i, boats, clear + 13, clear + 22, 1.7f), paint);
         }
 
-        const int planks = 12;
-        for (var i = 0; i < planks; i++)
+        Boards(root, clear + 9, paint.GroundAccent);
+
+        var puddle = Paint("Puddle", Color.Lerp(paint.Ground.Color, paint.Detail.Color, 0.5f), 0.9f);
+        const int puddles = 8;
+        for (var i = 0; i < puddles; i++)
         {
-            Patch(root, $"Worn Boards {i + 1}", InBand(i, planks, layout.PlatformRadius + 2, clear + 6, 0.2f), Between(i, 1, 0.8f, 1.8f), paint.GroundAccent);
+            Patch(root, $"Puddle {i + 1}", InBand(i, puddles, layout.PlatformRadius + 2, clear + 6, 0.2f), Between(i, 1, 0.6f, 1.3f), puddle, 0.02f);
         }
     }
 
-    private static void Lamp(Transform root, int index, Vector3 at, PropPalette paint)
+    /// <summary>The seams between the quay's boards: thin strips across the quay, each as long as the quay is wide there.</summary>
+    private static void Boards(Transform root, float quayRadius, Material seam)
+    {
+        const float spacing = 1.4f;
+        var count = (int)(quayRadius * 2 / spacing);
+        for (var i = 1; i < count; i++)
+        {
+            var z = -quayRadius + i * spacing;
+            var length = 2 * MathF.Sqrt(quayRadius * quayRadius - z * z);
+            Shape(root, $"Board Seam {i}", PrimitiveMeshes.Cube, seam, new Vector3(0, 0.005f, z), new Vector3(length, 0.01f, 0.12f)).CastShadows = false;
+        }
+    }
+
+    private static void Lamp(Transform root, int index, Vector3 at, PropPalette paint, Material lamplight)
     {
         var lamp = Group(root, $"Lamp {index + 1}", at, 1);
         Shape(lamp, "Post", LowPolyMeshes.Prism, paint.Stone, Vector3.Zero, new Vector3(0.22f, 3.2f, 0.22f));
         Shape(lamp, "Hood", LowPolyMeshes.Cone, paint.Stone, new Vector3(0, 3.55f, 0), new Vector3(0.75f, 0.35f, 0.75f));
-        Shape(lamp, "Light", LowPolyMeshes.Blob, paint.Glow, new Vector3(0, 3.4f, 0), new Vector3(0.5f)).CastShadows = false;
-        Patch(lamp, "Glow Pool", Vector3.Zero, 1.3f, paint.GroundAccent, 0.015f);
+        Shape(lamp, "Light", LowPolyMeshes.Blob, paint.Glow, new Vector3(0, 3.35f, 0), new Vector3(0.7f)).CastShadows = false;
+        Patch(lamp, "Glow Pool", Vector3.Zero, 1.6f, lamplight, 0.015f);
     }
 
     private static void Cargo(Transform root, int index, Vector3 at, PropPalette paint)

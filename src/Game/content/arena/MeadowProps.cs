@@ -41,7 +41,7 @@ internal static class MeadowProps
             Patch(root, $"Patch {i + 1}", InBand(i, patches, layout.PlatformRadius + 2, clear + 10, 0.4f), Between(i, 5, 1.2f, 2.6f), paint.GroundAccent);
         }
 
-        const int tufts = 36;
+        const int tufts = 60;
         for (var i = 0; i < tufts; i++)
         {
             var at = InBand(i, tufts, layout.PlatformRadius + 1.2f, clear + 4, 2.3f);
@@ -58,8 +58,13 @@ internal static class MeadowProps
 
     private static void Flower(Transform root, int index, Vector3 at, PropPalette paint)
     {
-        var flower = Group(root, $"Flower {index + 1}", at, Between(index, 8, 0.8f, 1.2f));
-        ArenaKit.Shape(flower, "Stem", LowPolyMeshes.Prism, paint.Shade, Vector3.Zero, new Vector3(0.06f, 0.35f, 0.06f)).CastShadows = false;
-        ArenaKit.Shape(flower, "Bloom", LowPolyMeshes.Blob, paint.Accent, new Vector3(0, 0.4f, 0), new Vector3(0.28f, 0.16f, 0.28f));
+        var flowers = Group(root, $"Flowers {index + 1}", at, Between(index, 8, 0.9f, 1.3f));
+        flowers.LocalEulerAngles = new Vector3(0, Between(index, 9, 0, 360), 0);
+        ReadOnlySpan<Vector3> blooms = [new(0, 0.4f, 0), new(0.3f, 0.3f, 0.1f), new(-0.15f, 0.25f, 0.28f)];
+        for (var i = 0; i < blooms.Length; i++)
+        {
+            ArenaKit.Shape(flowers, $"Stem {i + 1}", LowPolyMeshes.Prism, paint.Shade, blooms[i] with { Y = 0 }, new Vector3(0.06f, blooms[i].Y, 0.06f)).CastShadows = false;
+            ArenaKit.Shape(flowers, $"Bloom {i + 1}", LowPolyMeshes.Blob, paint.Accent, blooms[i], new Vector3(0.3f, 0.18f, 0.3f));
+        }
     }
 }

@@ -35,6 +35,14 @@ internal static class SnowProps
         Snowman(root, "Snowman 1", new Vector3(-6, 0, clear + 0.5f), 200, paint);
         Snowman(root, "Snowman 2", new Vector3(7.5f, 0, clear - 1), 150, paint);
 
+        const int lumps = 12;
+        for (var i = 0; i < lumps; i++)
+        {
+            var width = Between(i, 10, 0.7f, 1.4f);
+            Shape(root, $"Snow Lump {i + 1}", LowPolyMeshes.Dune, paint.Ground, InBand(i, lumps, layout.PlatformRadius + 2.5f, layout.SpawnRingMaxRadius - 1, 0.9f),
+                new Vector3(width, Between(i, 11, 0.25f, 0.45f), width * 0.8f), Between(i, 12, 0, 360));
+        }
+
         const int patches = 10;
         for (var i = 0; i < patches; i++)
         {
