@@ -9,7 +9,7 @@ internal static class MeadowProps
     public static void Build(Transform root, PropPalette paint, ArenaLayout layout)
     {
         var clear = layout.ClearRadius;
-        const int trees = 30;
+        const int trees = 44;
         for (var i = 0; i < trees; i++)
         {
             var at = InBand(i, trees, clear, clear + 16);

@@ -11,7 +11,7 @@ internal static class SnowProps
     public static void Build(Transform root, PropPalette paint, ArenaLayout layout)
     {
         var clear = layout.ClearRadius;
-        const int pines = 28;
+        const int pines = 40;
         for (var i = 0; i < pines; i++)
         {
             var pine = Pine(root, $"Pine {i + 1}", InBand(i, pines, clear, clear + 16), Between(i, 1, 0.9f, 1.6f), paint.Stone, paint.Main, paint.Ground);
