@@ -126,8 +126,12 @@ public sealed class ArenaStructureTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_walking_in_touches_the_platform_at_its_edge()
+    public void An_enemy_walking_in_touches_the_platform_at_its_edge_and_nothing_else_does()
     {
+        var platformTouches = Arena.Platform.AddComponent<TouchLog>();
+        _stage.Host.RunFrames(10);
+        Assert.Empty(platformTouches.Touched);
+
         var walker = _stage.Host.Scene.Create("Walker", new Vector3(0, 1.5f, 9));
         walker.Layer = ArenaStage.EnemyLayer;
         var body = walker.AddComponent<SphereCollider>();
@@ -144,6 +148,7 @@ public sealed class ArenaStructureTests : IDisposable
         }
 
         Assert.Equal([Arena.Platform], touches.Touched);
+        Assert.Equal([walker], platformTouches.Touched);
         Assert.InRange(reachedAt, Arena.Layout.PlatformRadius, Arena.Layout.PlatformRadius + 1.1f);
     }
 

@@ -18,7 +18,7 @@ public static class ArenaBuilder
     private static readonly Color StandColor = Color.FromHex("#3E4C7E");
 
     /// <summary>How high the platform's trigger reaches, so enemies of any height touch it.</summary>
-    private const float PlatformVolumeHeight = 3f;
+    private const float PlatformVolumeTop = 3f;
 
     /// <summary>How far the trigger reaches past the platform's edge.</summary>
     private const float PlatformVolumeMargin = 0.25f;
@@ -65,9 +65,11 @@ public static class ArenaBuilder
         var platform = root.GameObject.CreateChild("Platform");
         platform.Layer = platformLayer;
         var trigger = platform.AddComponent<MeshCollider>();
+        // The volume starts just above the deck, so it touches neither the deck nor the ground: only what arrives.
         var prism = LowPolyMeshes.Prism;
-        var scale = new Vector3((layout.PlatformRadius + PlatformVolumeMargin) * 2, PlatformVolumeHeight, (layout.PlatformRadius + PlatformVolumeMargin) * 2);
-        trigger.SetMesh(ScaledVertices(prism, scale), prism.Triangles);
+        var bottom = layout.PlatformHeight + 0.05f;
+        var width = (layout.PlatformRadius + PlatformVolumeMargin) * 2;
+        trigger.SetMesh(PlacedVertices(prism, new Vector3(width, PlatformVolumeTop - bottom, width), new Vector3(0, bottom, 0)), prism.Triangles);
         trigger.Convex = true;
         trigger.IsTrigger = true;
         volume = trigger;
@@ -124,12 +126,12 @@ public static class ArenaBuilder
         return camera;
     }
 
-    private static Vector3[] ScaledVertices(Mesh mesh, Vector3 scale)
+    private static Vector3[] PlacedVertices(Mesh mesh, Vector3 scale, Vector3 offset)
     {
         var vertices = new Vector3[mesh.VertexCount];
         for (var i = 0; i < vertices.Length; i++)
         {
-            vertices[i] = mesh.Vertices[i] * scale;
+            vertices[i] = mesh.Vertices[i] * scale + offset;
         }
 
         return vertices;
