@@ -19,7 +19,7 @@ internal static class ArenaTestScene
         var scene = engine.Scene;
         scene.Layers.SetName(EnemyLayer, "Enemy");
         scene.Layers.SetName(PlatformLayer, "Platform");
-        var arena = ArenaBuilder.Build(scene, EnvironmentTable.Load(Path.Combine(AppContext.BaseDirectory, "content")), PlatformLayer);
+        var arena = ArenaBuilder.Build(scene, Path.Combine(AppContext.BaseDirectory, "content"), PlatformLayer);
         scene.Create("Scenery Cycler").AddComponent<ArenaSceneryCycler>().Arena = arena;
 
         var ink = Palette.Ink;

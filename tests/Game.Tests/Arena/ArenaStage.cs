@@ -14,7 +14,7 @@ internal sealed class ArenaStage : IDisposable
         Host.Scene.Layers.SetName(EnemyLayer, "Enemy");
         Host.Scene.Layers.SetName(PlatformLayer, "Platform");
         Styles = EnvironmentTable.Load(ShippedContent);
-        Arena = ArenaBuilder.Build(Host.Scene, Styles, PlatformLayer);
+        Arena = ArenaBuilder.Build(Host.Scene, ShippedContent, PlatformLayer);
     }
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");

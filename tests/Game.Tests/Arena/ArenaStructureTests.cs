@@ -96,8 +96,8 @@ public sealed class ArenaStructureTests : IDisposable
             Assert.InRange(point.Y, 20, 940);
         }
 
-        // Enemies coming from the far side are seen from the moment they appear.
-        var farSpawn = Screen(new Vector3(0, 1.5f, Arena.Layout.SpawnRingMaxRadius));
+        // Enemies coming from the far side are seen from the moment they appear, on the widest ring the layout allows.
+        var farSpawn = Screen(new Vector3(0, 1.5f, ArenaLayoutTable.MaximumRingRadius));
         Assert.InRange(farSpawn.Y, 480, 960);
         Assert.True(farSpawn.Z > 0);
     }

@@ -13,7 +13,7 @@ public sealed class EnvironmentSwitchTests : IDisposable
     public void Each_level_shows_exactly_one_of_the_arena_sceneries()
     {
         _game.Host.Scene.Layers.SetName(ArenaStage.PlatformLayer, "Platform");
-        var arena = ArenaBuilder.Build(_game.Host.Scene, EnvironmentTable.Load(ArenaStage.ShippedContent), ArenaStage.PlatformLayer);
+        var arena = ArenaBuilder.Build(_game.Host.Scene, ArenaStage.ShippedContent, ArenaStage.PlatformLayer);
         var rows = new List<LevelData>();
         for (var i = 0; i < arena.Environments.Count; i++)
         {

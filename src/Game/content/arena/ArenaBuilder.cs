@@ -24,6 +24,13 @@ public static class ArenaBuilder
     private const float PlatformVolumeMargin = 0.25f;
 
     /// <summary>
+    /// Builds the arena from the authored tables in <paramref name="contentFolder"/>; a table that cannot be used
+    /// throws a <see cref="ContentTableException"/> naming the file, the entry and the field.
+    /// </summary>
+    public static Arena Build(Scene scene, string contentFolder, int platformLayer) =>
+        Build(scene, EnvironmentTable.Load(contentFolder), platformLayer, ArenaLayoutTable.Load(contentFolder));
+
+    /// <summary>
     /// Builds the arena under a new root object. <paramref name="platformLayer"/> is the physics layer named
     /// "Platform" that enemies react to. The first environment is shown.
     /// </summary>

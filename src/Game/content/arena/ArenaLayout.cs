@@ -1,8 +1,8 @@
 using System.Numerics;
 
 /// <summary>
-/// Where things stand in the defence arena, in world units around the origin (the platform's centre). The defaults
-/// are the game's; tests and tuning runs may build an arena with other values.
+/// Where things stand in the defence arena, in world units around the origin (the platform's centre). The platform's
+/// size and the spawn ring come from arena/layout.json; tests and tuning runs may build an arena with other values.
 /// </summary>
 public sealed record ArenaLayout
 {
