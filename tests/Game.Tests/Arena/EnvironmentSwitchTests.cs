@@ -14,11 +14,16 @@ public sealed class EnvironmentSwitchTests : IDisposable
     {
         _game.Host.Scene.Layers.SetName(ArenaStage.PlatformLayer, "Platform");
         var arena = ArenaBuilder.Build(_game.Host.Scene, ArenaStage.ShippedContent, ArenaStage.PlatformLayer);
+        // Level table rows name their scenery as the environment table does.
+        var names = EnvironmentTable.Load(ArenaStage.ShippedContent).Select(s => s.Name).ToList();
         var rows = new List<LevelData>();
-        for (var i = 0; i < arena.Environments.Count; i++)
+        for (var i = 0; i < names.Count; i++)
         {
-            rows.Add(new LevelData { MinLevel = i * 5 + 1, MaxLevel = i * 5 + 5, Environment = arena.Environments[i] });
+            Assert.True(arena.TryGetEnvironment(names[i], out var scenery), $"No scenery named {names[i]}.");
+            rows.Add(new LevelData { MinLevel = i * 5 + 1, MaxLevel = i * 5 + 5, Environment = scenery });
         }
+
+        Assert.False(arena.TryGetEnvironment("Moon", out _));
 
         // Past the authored rows a level draws one of the sceneries at random.
         rows.Add(new LevelData { MinLevel = arena.Environments.Count * 5 + 1, MaxLevel = 9999 });
