@@ -83,7 +83,6 @@ public static class ArenaBuilder
 
         var deckMesh = LowPolyMeshes.BuildPlatformDisc(layout.PlatformRadius, layout.PlatformHeight, 0.22f);
         var deck = Shape(platform.Transform, "Deck", deckMesh, Paint("Platform Deck", DeckColor, 0.2f, outlined: true), new Vector3(0, layout.PlatformHeight, 0), Vector3.One);
-        deck.CastShadows = false;
         var floor = deck.GameObject.AddComponent<MeshCollider>();
         floor.SetMesh(deckMesh.Vertices, deckMesh.Triangles);
         floor.Convex = true;
@@ -91,13 +90,13 @@ public static class ArenaBuilder
         var skirt = Paint("Platform Skirt", SkirtColor, 0.1f);
         var inlay = Paint("Platform Inlay", InlayColor, 0.35f);
         var top = layout.PlatformHeight + 0.005f;
-        Shape(platform.Transform, "Inlay", LowPolyMeshes.BuildRing("Platform Inlay", layout.PlatformRadius * 0.72f, layout.PlatformRadius * 0.78f, 48), inlay, new Vector3(0, top, 0), Vector3.One).CastShadows = false;
+        Shape(platform.Transform, "Inlay", LowPolyMeshes.BuildRing("Platform Inlay", layout.PlatformRadius * 0.72f, layout.PlatformRadius * 0.78f, 48), inlay, new Vector3(0, top, 0), Vector3.One);
         const int studs = 12;
         for (var i = 0; i < studs; i++)
         {
             var (sin, cos) = MathF.SinCos(i / (float)studs * MathF.Tau);
             var at = new Vector3(cos, 0, sin) * (layout.PlatformRadius + 0.02f) + new Vector3(0, layout.PlatformHeight * 0.45f, 0);
-            Shape(platform.Transform, $"Stud {i + 1}", PrimitiveMeshes.RoundedCube, skirt, at, new Vector3(0.32f, 0.3f, 0.32f), -i * 360f / studs).CastShadows = false;
+            Shape(platform.Transform, $"Stud {i + 1}", PrimitiveMeshes.RoundedCube, skirt, at, new Vector3(0.32f, 0.3f, 0.32f), -i * 360f / studs);
         }
 
         var standPaint = Paint("Stand", StandColor, 0.3f, outlined: true);
@@ -116,7 +115,7 @@ public static class ArenaBuilder
         var diameter = layout.StandRadius * 2;
         // The cylinder primitive is 2 high, centred on its object.
         Shape(stand, "Pedestal", PrimitiveMeshes.Cylinder, paint, new Vector3(0, layout.StandHeight * 0.5f, 0), new Vector3(diameter, layout.StandHeight * 0.5f, diameter));
-        Shape(stand, "Trim", LowPolyMeshes.BuildRing(name + " Trim", layout.StandRadius * 0.55f, layout.StandRadius * 0.8f, 32), trim, new Vector3(0, layout.StandHeight + 0.005f, 0), Vector3.One).CastShadows = false;
+        Shape(stand, "Trim", LowPolyMeshes.BuildRing(name + " Trim", layout.StandRadius * 0.55f, layout.StandRadius * 0.8f, 32), trim, new Vector3(0, layout.StandHeight + 0.005f, 0), Vector3.One);
         var spot = stand.GameObject.CreateChild("Defender Spot", new Vector3(0, layout.StandHeight, 0)).Transform;
         spot.LocalEulerAngles = new Vector3(0, side * 90, 0);
         return spot;

@@ -3,10 +3,14 @@ using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Rendering;
 
-/// <summary>Small helpers the arena builders share: a shaped, painted object under a parent, and a matte paint.</summary>
+/// <summary>Small helpers the arena builders share: a shaped, painted object under a parent, and matte and glowing paints.</summary>
 internal static class ArenaKit
 {
-    public static MeshRenderer Shape(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yawDegrees = 0)
+    /// <summary>
+    /// A shaped, painted child. Only a prop's main piece should drop a contact shadow: every shadow is a blended quad,
+    /// and a tree of three overlapping ones looks no better than one.
+    /// </summary>
+    public static MeshRenderer Shape(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yawDegrees = 0, bool shadow = false)
     {
         var go = parent.GameObject.CreateChild(name, position);
         go.Transform.LocalScale = scale;
@@ -14,6 +18,7 @@ internal static class ArenaKit
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        renderer.CastShadows = shadow;
         return renderer;
     }
 

@@ -29,9 +29,9 @@ internal static class EnvironmentBuilder
         light.Intensity = style.SunIntensity;
 
         var paint = new PropPalette(style);
-        ArenaKit.Shape(root.Transform, "Ground", LowPolyMeshes.BuildGroundDisc(style.Name + " Ground", GroundRadius), paint.Ground, Vector3.Zero, Vector3.One).CastShadows = false;
+        ArenaKit.Shape(root.Transform, "Ground", LowPolyMeshes.BuildGroundDisc(style.Name + " Ground", GroundRadius), paint.Ground, Vector3.Zero, Vector3.One);
         // A worn ring where the enemies' paths meet the platform.
-        ArenaKit.Shape(root.Transform, "Path", LowPolyMeshes.BuildRing(style.Name + " Path", layout.PlatformRadius + 0.1f, layout.PlatformRadius + 1.1f, 48), paint.GroundAccent, new Vector3(0, 0.008f, 0), Vector3.One).CastShadows = false;
+        ArenaKit.Shape(root.Transform, "Path", LowPolyMeshes.BuildRing(style.Name + " Path", layout.PlatformRadius + 0.1f, layout.PlatformRadius + 1.1f, 48), paint.GroundAccent, new Vector3(0, 0.008f, 0), Vector3.One);
 
         var props = root.CreateChild("Props").Transform;
         switch (style.Props)

@@ -14,9 +14,8 @@ internal static class HarbourProps
         var clear = layout.ClearRadius;
         // The quay is the arena's ground; past its edge the water lies a little lower.
         var water = Shape(root, "Water", LowPolyMeshes.BuildGroundDisc("Harbour Water", 140), paint.Detail, new Vector3(0, -0.25f, 0), Vector3.One);
-        water.CastShadows = false;
         water.Material.Smoothness = 0.8f;
-        Shape(root, "Quay Edge", LowPolyMeshes.BuildRing("Quay Edge", clear + 9, clear + 9.6f, 64), paint.Stone, new Vector3(0, 0.02f, 0), Vector3.One).CastShadows = false;
+        Shape(root, "Quay Edge", LowPolyMeshes.BuildRing("Quay Edge", clear + 9, clear + 9.6f, 64), paint.Stone, new Vector3(0, 0.02f, 0), Vector3.One);
 
         // Lamplight on the boards: the quay's colour warmed by the lamps'.
         var lamplight = Glow("Lamplight", Color.Lerp(paint.Ground.Color, paint.Glow.Color, 0.4f));
@@ -68,16 +67,16 @@ internal static class HarbourProps
         {
             var z = -quayRadius + i * spacing;
             var length = 2 * MathF.Sqrt(quayRadius * quayRadius - z * z);
-            Shape(root, $"Board Seam {i}", PrimitiveMeshes.Cube, seam, new Vector3(0, 0.005f, z), new Vector3(length, 0.01f, 0.12f)).CastShadows = false;
+            Shape(root, $"Board Seam {i}", PrimitiveMeshes.Cube, seam, new Vector3(0, 0.005f, z), new Vector3(length, 0.01f, 0.12f));
         }
     }
 
     private static void Lamp(Transform root, int index, Vector3 at, PropPalette paint, Material lamplight)
     {
         var lamp = Group(root, $"Lamp {index + 1}", at, 1);
-        Shape(lamp, "Post", LowPolyMeshes.Prism, paint.Stone, Vector3.Zero, new Vector3(0.22f, 3.2f, 0.22f));
+        Shape(lamp, "Post", LowPolyMeshes.Prism, paint.Stone, Vector3.Zero, new Vector3(0.22f, 3.2f, 0.22f), shadow: true);
         Shape(lamp, "Hood", LowPolyMeshes.Cone, paint.Stone, new Vector3(0, 3.55f, 0), new Vector3(0.75f, 0.35f, 0.75f));
-        Shape(lamp, "Light", LowPolyMeshes.Blob, paint.Glow, new Vector3(0, 3.35f, 0), new Vector3(0.7f)).CastShadows = false;
+        Shape(lamp, "Light", LowPolyMeshes.Blob, paint.Glow, new Vector3(0, 3.35f, 0), new Vector3(0.7f));
         Patch(lamp, "Glow Pool", Vector3.Zero, 1.6f, lamplight, 0.015f);
     }
 
@@ -85,14 +84,14 @@ internal static class HarbourProps
     {
         var cargo = Group(root, $"Cargo {index + 1}", at, Between(index, 2, 0.9f, 1.2f));
         cargo.LocalEulerAngles = new Vector3(0, Between(index, 3, 0, 360), 0);
-        Shape(cargo, "Crate", PrimitiveMeshes.RoundedCube, paint.Main, new Vector3(0, 0.6f, 0), new Vector3(1.2f));
+        Shape(cargo, "Crate", PrimitiveMeshes.RoundedCube, paint.Main, new Vector3(0, 0.6f, 0), new Vector3(1.2f), shadow: true);
         Shape(cargo, "Crate 2", PrimitiveMeshes.RoundedCube, paint.Main, new Vector3(1.3f, 0.5f, 0.2f), new Vector3(1f), 20);
         if (index % 2 == 0)
         {
             Shape(cargo, "Crate Top", PrimitiveMeshes.RoundedCube, paint.Main, new Vector3(0.2f, 1.7f, 0.1f), new Vector3(0.9f), -15);
         }
 
-        Shape(cargo, "Barrel", PrimitiveMeshes.Cylinder, paint.Detail, new Vector3(-1.1f, 0.55f, 0.5f), new Vector3(0.8f, 0.55f, 0.8f));
+        Shape(cargo, "Barrel", PrimitiveMeshes.Cylinder, paint.Detail, new Vector3(-1.1f, 0.55f, 0.5f), new Vector3(0.8f, 0.55f, 0.8f), shadow: true);
     }
 
     private static void Boat(Transform root, int index, Vector3 at, PropPalette paint)
@@ -103,7 +102,7 @@ internal static class HarbourProps
         Shape(boat, "Hull", PrimitiveMeshes.RoundedCube, paint.Main, new Vector3(0, 0.35f, 0), new Vector3(1.6f, 0.7f, 4.2f));
         Shape(boat, "Deck", PrimitiveMeshes.RoundedCube, paint.Stone, new Vector3(0, 0.75f, 0), new Vector3(1.3f, 0.12f, 3.6f));
         Shape(boat, "Cabin", PrimitiveMeshes.RoundedCube, paint.Stone, new Vector3(0, 1.2f, -0.6f), new Vector3(1f, 0.8f, 1.2f));
-        Shape(boat, "Window", PrimitiveMeshes.Cube, paint.Glow, new Vector3(0, 1.3f, -0.6f), new Vector3(1.04f, 0.25f, 0.5f)).CastShadows = false;
+        Shape(boat, "Window", PrimitiveMeshes.Cube, paint.Glow, new Vector3(0, 1.3f, -0.6f), new Vector3(1.04f, 0.25f, 0.5f));
         Shape(boat, "Mast", LowPolyMeshes.Prism, paint.Stone, new Vector3(0, 0.8f, 0.7f), new Vector3(0.12f, 3, 0.12f));
     }
 }

@@ -63,7 +63,7 @@ internal static class MeadowProps
         ReadOnlySpan<Vector3> blooms = [new(0, 0.4f, 0), new(0.3f, 0.3f, 0.1f), new(-0.15f, 0.25f, 0.28f)];
         for (var i = 0; i < blooms.Length; i++)
         {
-            ArenaKit.Shape(flowers, $"Stem {i + 1}", LowPolyMeshes.Prism, paint.Shade, blooms[i] with { Y = 0 }, new Vector3(0.06f, blooms[i].Y, 0.06f)).CastShadows = false;
+            ArenaKit.Shape(flowers, $"Stem {i + 1}", LowPolyMeshes.Prism, paint.Shade, blooms[i] with { Y = 0 }, new Vector3(0.06f, blooms[i].Y, 0.06f));
             ArenaKit.Shape(flowers, $"Bloom {i + 1}", LowPolyMeshes.Blob, paint.Accent, blooms[i], new Vector3(0.3f, 0.18f, 0.3f));
         }
     }

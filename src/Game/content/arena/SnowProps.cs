@@ -22,7 +22,7 @@ internal static class SnowProps
         for (var i = 0; i < drifts; i++)
         {
             Shape(root, $"Drift {i + 1}", LowPolyMeshes.Dune, paint.GroundAccent, InBand(i, drifts, clear + 3, clear + 16, 0.5f),
-                new Vector3(Between(i, 3, 2.5f, 5), Between(i, 4, 0.6f, 1.2f), Between(i, 5, 2, 3.5f)), Between(i, 6, 0, 360)).CastShadows = false;
+                new Vector3(Between(i, 3, 2.5f, 5), Between(i, 4, 0.6f, 1.2f), Between(i, 5, 2, 3.5f)), Between(i, 6, 0, 360));
         }
 
         const int shards = 9;
@@ -61,7 +61,7 @@ internal static class SnowProps
 
     private static void AddShard(Transform cluster, string name, Vector3 at, Vector3 size, Vector3 tilt, Material ice)
     {
-        var shard = Shape(cluster, name, LowPolyMeshes.Prism, ice, at, size);
+        var shard = Shape(cluster, name, LowPolyMeshes.Prism, ice, at, size, shadow: true);
         shard.Transform.LocalEulerAngles = tilt;
         Shape(shard.Transform, "Tip", LowPolyMeshes.Cone, ice, new Vector3(0, 1, 0), new Vector3(1, 0.45f, 1));
     }
@@ -70,7 +70,7 @@ internal static class SnowProps
     {
         var snowman = Group(root, name, at, 1);
         snowman.LocalEulerAngles = new Vector3(0, yaw, 0);
-        Shape(snowman, "Body", PrimitiveMeshes.Sphere, paint.Ground, new Vector3(0, 0.55f, 0), new Vector3(1.2f));
+        Shape(snowman, "Body", PrimitiveMeshes.Sphere, paint.Ground, new Vector3(0, 0.55f, 0), new Vector3(1.2f), shadow: true);
         Shape(snowman, "Head", PrimitiveMeshes.Sphere, paint.Ground, new Vector3(0, 1.35f, 0), new Vector3(0.75f));
         var nose = Shape(snowman, "Nose", LowPolyMeshes.Cone, paint.Accent, new Vector3(0, 1.38f, 0.32f), new Vector3(0.14f, 0.4f, 0.14f));
         nose.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
