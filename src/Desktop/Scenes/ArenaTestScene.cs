@@ -20,6 +20,7 @@ internal static class ArenaTestScene
         scene.Layers.SetName(EnemyLayer, "Enemy");
         scene.Layers.SetName(PlatformLayer, "Platform");
         var arena = ArenaBuilder.Build(scene, Path.Combine(AppContext.BaseDirectory, "content"), PlatformLayer);
+        arena.ShowEnvironment(arena.Environments[0].Name);
         scene.Create("Scenery Cycler").AddComponent<ArenaSceneryCycler>().Arena = arena;
 
         var ink = Palette.Ink;

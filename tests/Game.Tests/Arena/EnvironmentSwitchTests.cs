@@ -14,6 +14,7 @@ public sealed class EnvironmentSwitchTests : IDisposable
     {
         _game.Host.Scene.Layers.SetName(ArenaStage.PlatformLayer, "Platform");
         var arena = ArenaBuilder.Build(_game.Host.Scene, ArenaStage.ShippedContent, ArenaStage.PlatformLayer);
+        Assert.DoesNotContain(arena.Environments, e => e.ActiveSelf);
         // Level table rows name their scenery as the environment table does.
         var names = EnvironmentTable.Load(ArenaStage.ShippedContent).Select(s => s.Name).ToList();
         var rows = new List<LevelData>();

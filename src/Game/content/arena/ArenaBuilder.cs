@@ -32,7 +32,8 @@ public static class ArenaBuilder
 
     /// <summary>
     /// Builds the arena under a new root object. <paramref name="platformLayer"/> is the physics layer named
-    /// "Platform" that enemies react to. The first environment is shown.
+    /// "Platform" that enemies react to. Every scenery starts hidden: the level manager shows the level's own, and a
+    /// scenery the level table does not name would otherwise stay on beside it.
     /// </summary>
     public static Arena Build(Scene scene, IReadOnlyList<EnvironmentStyle> environments, int platformLayer, ArenaLayout? layout = null)
     {
@@ -55,9 +56,7 @@ public static class ArenaBuilder
             roots.Add(EnvironmentBuilder.Build(sceneries, style, layout));
         }
 
-        var arena = new Arena(root, platform, volume, spots, chestHolder, camera, layout, roots);
-        arena.ShowEnvironment(environments[0].Name);
-        return arena;
+        return new Arena(root, platform, volume, spots, chestHolder, camera, layout, roots);
     }
 
     // The sceneries paint the ground; this is only the floor that ragdolls and dropped things land on.
