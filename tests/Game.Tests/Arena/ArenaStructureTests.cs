@@ -48,6 +48,11 @@ public sealed class ArenaStructureTests : IDisposable
         Assert.Equal([Arena.PlatformVolume], own);
         Assert.True(Arena.PlatformVolume.IsTrigger);
         Assert.True(Arena.Layout.PlatformRadius < Arena.Layout.SpawnRingMinRadius);
+
+        // The chest drops beside a kill on the field: it must not ride round with the turning platform.
+        Assert.True(IsUnder(Arena.ChestHolder, Arena.Root.Transform));
+        Assert.False(IsUnder(Arena.ChestHolder, platform.Transform));
+        Assert.True(IsUnder(platform.Transform, Arena.Root.Transform));
     }
 
     [Fact]
