@@ -19,7 +19,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     /// <summary>Each channel clamped to 0–1.</summary>
-    public Color Clamped => new(Math.Clamp(R, 0, 1), Math.Clamp(G, 0, 1), Math.Clamp(B, 0, 1), Math.Clamp(A, 0, 1));
+    public Color Clamped() => new(Math.Clamp(R, 0, 1), Math.Clamp(G, 0, 1), Math.Clamp(B, 0, 1), Math.Clamp(A, 0, 1));
 
     /// <summary>Blends from a to b; t is clamped to 0–1.</summary>
     public static Color Lerp(Color a, Color b, float t) => LerpUnclamped(a, b, Math.Clamp(t, 0, 1));
@@ -60,7 +60,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>The channels as bytes, clamped and rounded, for drawing back ends.</summary>
     public (byte R, byte G, byte B, byte A) ToBytes()
     {
-        var c = Clamped;
+        var c = Clamped();
         return (ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
     }
 
@@ -70,6 +70,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         var (r, g, b, a) = ToBytes();
         return string.Create(CultureInfo.InvariantCulture, $"#{r:X2}{g:X2}{b:X2}{a:X2}");
     }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 

@@ -136,26 +136,44 @@ public sealed partial class Scene
             case null:
                 return null;
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                for (var i = 0; i < copy.Length; i++)
                 {
-                    copy.SetValue(Remap(copy.GetValue(i), map), i);
-                }
+                    var copy = (Array)array.Clone();
+                    if (copy.Rank == 1 && !array.GetType().GetElementType()!.IsValueType)
+                    {
+                        for (var i = 0; i < copy.Length; i++)
+                        {
+                            copy.SetValue(Remap(copy.GetValue(i), map), i);
+                        }
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IList list when value.GetType().IsGenericType:
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
                 {
-                    copy.Add(Remap(item, map));
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                    {
+                        copy.Add(Remap(item, map));
+                    }
+
+                    return copy;
                 }
 
-                return copy;
-            }
+            case IDictionary dictionary when value.GetType().IsGenericType:
+                {
+                    // Keep the key comparer (a case-insensitive table must stay one).
+                    var comparer = value.GetType().GetProperty("Comparer")?.GetValue(value);
+                    var copy = (IDictionary)(comparer is null
+                        ? Activator.CreateInstance(value.GetType())!
+                        : Activator.CreateInstance(value.GetType(), comparer)!);
+                    foreach (DictionaryEntry entry in dictionary)
+                    {
+                        copy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
+                    }
+
+                    return copy;
+                }
 
             default:
                 return value;
@@ -200,7 +218,7 @@ public sealed partial class Scene
             return CopyKind.Plain;
         }
 
-        if (type.IsArray || (type.IsGenericType && typeof(IList).IsAssignableFrom(type)))
+        if (type.IsArray || (type.IsGenericType && (typeof(IList).IsAssignableFrom(type) || typeof(IDictionary).IsAssignableFrom(type))))
         {
             return CopyKind.Collection;
         }

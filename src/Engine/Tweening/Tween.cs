@@ -126,14 +126,15 @@ public abstract class Tween : ICompletable
             return;
         }
 
-        var elapsed = (IsUnscaled ? unscaledNow - _createdUnscaled : scaledNow - _createdScaled) - _delay + TimeEpsilon;
-        if (elapsed < 0)
+        var elapsed = (IsUnscaled ? unscaledNow - _createdUnscaled : scaledNow - _createdScaled) - _delay;
+        if (elapsed + TimeEpsilon < 0)
         {
             return;
         }
 
+        elapsed = Math.Max(elapsed, 0);
         EnsureBegun();
-        if (Duration <= 0 || (_loops > 0 && elapsed >= (double)Duration * _loops))
+        if (Duration <= 0 || (_loops > 0 && elapsed + TimeEpsilon >= (double)Duration * _loops))
         {
             Apply(FinalProgress);
             Finish(notify: true);

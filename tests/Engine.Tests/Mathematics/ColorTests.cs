@@ -34,5 +34,6 @@ public class ColorTests
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), Color.Lerp(Color.Black, Color.White, 0.5f));
         Assert.Equal(Color.White, Color.Lerp(Color.Black, Color.White, 2f));
         Assert.Equal(new Color(1, 1, 1, 0.25f), Color.White.WithAlpha(0.25f));
+        Assert.Equal("RGBA(1, 0.5, 0, 0.25)", new Color(1, 0.5f, 0, 0.25f).ToString());
     }
 }

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>What the world keeps on each body while it is registered.</summary>
+public sealed partial class Body
+{
+    internal PhysicsWorld? World { get; private set; }
+
+    internal RigidBody? Rigid { get; set; }
+
+    /// <summary>Solid colliders whose shapes ride on this body.</summary>
+    internal List<Collider> SolidColliders { get; } = [];
+
+    /// <summary>Bodies this one never collides with: its joint neighbours.</summary>
+    internal List<Body> IgnoredBodies { get; } = [];
+
+    /// <summary>Centre of mass in the transform's frame (unscaled, unrotated offset from its origin).</summary>
+    internal Vector3 CenterOfMass { get; set; }
+
+    internal int SyncedVersion { get; set; } = -1;
+
+    internal int Depth { get; set; }
+
+    internal bool IgnoresCollisionWith(Body other)
+    {
+        var ignored = IgnoredBodies;
+        for (var i = 0; i < ignored.Count; i++)
+        {
+            if (ignored[i] == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>What the world keeps on each collider while it is registered.</summary>
+public abstract partial class Collider
+{
+    internal PhysicsWorld? World { get; private set; }
+
+    /// <summary>Slot in the world while enabled; -1 otherwise. Pairs are keyed by it.</summary>
+    internal int Id { get; set; } = -1;
+
+    /// <summary>The Jitter body carrying the solid shapes: the attached body's, or one of the collider's own.</summary>
+    internal RigidBody? Host { get; set; }
+
+    internal bool OwnsHost { get; set; }
+
+    internal List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>The volume a trigger is tested with, placed at its transform.</summary>
+    internal ConvexShape? TriggerShape { get; set; }
+
+    internal TriggerProxy? Proxy { get; set; }
+
+    internal bool Attached { get; set; }
+
+    internal bool RebuildQueued { get; set; }
+
+    internal Vector3 BuiltScale { get; set; }
+
+    internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>A trigger's pose at the last pass, to sweep what it crossed since.</summary>
+    internal JVector TriggerPosition { get; set; }
+
+    internal JQuaternion TriggerOrientation { get; set; }
+
+    internal JVector TriggerStep { get; set; }
+
+    internal bool TriggerSweeps { get; set; }
+
+    internal bool HasTriggerPose { get; set; }
+
+    /// <summary>This collider as the other side of a contact; one per collider, so reports allocate nothing.</summary>
+    internal Collision AsCollision => _asCollision ??= new Collision(this);
+
+    private Collision? _asCollision;
+}

@@ -1,0 +1,66 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>
+/// A convex collider volume placed in its host's frame. Solid ones live on a Jitter body; a trigger's is only
+/// tested against others, placed at its own transform.
+/// </summary>
+internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderShape
+{
+    private JQuaternion _rotation = JQuaternion.Identity;
+    private bool _rotated;
+
+    public Collider Owner { get; } = owner;
+
+    public ConvexGeometry Geometry { get; set; }
+
+    /// <summary>Where the volume's centre sits in the host's frame.</summary>
+    public JVector Offset { get; set; }
+
+    /// <summary>The volume's centre in its object's transform frame, before the host's centre of mass is taken off.</summary>
+    public JVector FrameOffset { get; set; }
+
+    public JQuaternion Rotation
+    {
+        get => _rotation;
+        set
+        {
+            _rotation = value;
+            _rotated = MathF.Abs(value.W) < 0.999999f;
+        }
+    }
+
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        if (!_rotated)
+        {
+            Geometry.Support(direction, out result);
+            result += Offset;
+            return;
+        }
+
+        var local = JVector.ConjugatedTransform(direction, _rotation);
+        Geometry.Support(local, out var support);
+        result = JVector.Transform(support, _rotation) + Offset;
+    }
+
+    public override void GetCenter(out JVector point) => point = Offset;
+
+    /// <summary>Mass from the volume's box at unit density, centred on the volume: enough for ragdolls and props.</summary>
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        var e = Geometry.HalfExtents;
+        mass = MathF.Max(8 * e.X * e.Y * e.Z, 1e-6f);
+        var around = JSymmetricMatrix.CreateScale(
+            mass / 3 * ((e.Y * e.Y) + (e.Z * e.Z)),
+            mass / 3 * ((e.X * e.X) + (e.Z * e.Z)),
+            mass / 3 * ((e.X * e.X) + (e.Y * e.Y)));
+        com = Offset;
+        var d = Offset;
+        var shift = JSymmetricMatrix.CreateScale(mass * d.LengthSquared(), mass * d.LengthSquared(), mass * d.LengthSquared());
+        var outer = JSymmetricMatrix.Outer(d);
+        inertia = around + shift - (outer * mass);
+    }
+}

@@ -1,0 +1,67 @@
+using Tessel.Engine.Objects;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>Sends the step's reports to every enabled behaviour on both objects, each with the other collider.</summary>
+public sealed partial class PhysicsWorld
+{
+    private void Dispatch()
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var (a, b, kind) = _events[i];
+            // A report whose collider left the world during an earlier report of this step is dropped.
+            if (a.Id < 0 || b.Id < 0)
+            {
+                continue;
+            }
+
+            Send(a, b, kind);
+            if (a.Id >= 0 && b.Id >= 0)
+            {
+                Send(b, a, kind);
+            }
+        }
+
+        _events.Clear();
+    }
+
+    private void Send(Collider receiver, Collider other, ContactKind kind)
+    {
+        var components = receiver.GameObject.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.TriggerEnter:
+                        behaviour.CallOnTriggerEnter(other);
+                        break;
+                    case ContactKind.TriggerStay:
+                        behaviour.CallOnTriggerStay(other);
+                        break;
+                    case ContactKind.TriggerExit:
+                        behaviour.CallOnTriggerExit(other);
+                        break;
+                    case ContactKind.CollisionEnter:
+                        behaviour.CallOnCollisionEnter(other.AsCollision);
+                        break;
+                    default:
+                        behaviour.CallOnCollisionExit(other.AsCollision);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"{behaviour.GetType().Name} on {behaviour.Name} failed in {kind}: {e}");
+            }
+        }
+    }
+}

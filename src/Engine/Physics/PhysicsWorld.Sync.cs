@@ -1,0 +1,92 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>Keeping Jitter's bodies and the scene's transforms in step, in both directions.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Static colliders and kinematic bodies jump to where their transforms are; so does a dynamic body that game code moved.</summary>
+    private void FollowTransforms()
+    {
+        for (var i = 0; i < _staticColliders.Count; i++)
+        {
+            var collider = _staticColliders[i];
+            var transform = collider.Transform;
+            if (transform.Version == collider.SyncedVersion)
+            {
+                continue;
+            }
+
+            if (transform.LossyScale != collider.BuiltScale)
+            {
+                Rebuild(collider);
+                continue;
+            }
+
+            var host = collider.Host!;
+            host.Position = transform.Position.ToJitter();
+            host.Orientation = transform.Rotation.ToJitter();
+            collider.SyncedVersion = transform.Version;
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var transform = body.Transform;
+            if (transform.Version == body.SyncedVersion)
+            {
+                continue;
+            }
+
+            var rigid = body.Rigid!;
+            var rotation = transform.Rotation;
+            rigid.Position = (transform.Position + Vector3.Transform(body.CenterOfMass, rotation)).ToJitter();
+            rigid.Orientation = rotation.ToJitter();
+            if (rigid.MotionType == MotionType.Kinematic)
+            {
+                rigid.Velocity = JVector.Zero;
+                rigid.AngularVelocity = JVector.Zero;
+            }
+
+            body.SyncedVersion = transform.Version;
+        }
+
+        // Rebuilds queued by scale changes take effect before the step.
+        if (_rebuildQueue.Count > 0)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>Awake dynamic bodies write their pose, parents before children.</summary>
+    private void WriteTransforms()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var rigid = body.Rigid!;
+            if (rigid.MotionType != MotionType.Dynamic || !rigid.IsActive)
+            {
+                continue;
+            }
+
+            var rotation = rigid.Orientation.ToNumerics();
+            var position = rigid.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
+            body.Transform.SetPositionAndRotation(position, rotation);
+        }
+
+        // Versions are read once every write is done: a parent's write also moves its children.
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Rigid!.MotionType == MotionType.Dynamic)
+            {
+                var transform = body.Transform;
+                _ = transform.LocalToWorldMatrix;
+                body.SyncedVersion = transform.Version;
+            }
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>
+/// Triggers stay out of Jitter's world. After each step every trigger is tested against the solid shapes and the
+/// other triggers near it; one that moved more than half its own size since the last step is swept along the way it
+/// came, so a fast bullet cannot skip over a thin target. A jump longer than <see cref="TeleportDistance"/> in one
+/// step is a teleport (a pooled object placed anew) and is not swept.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Units a trigger may travel in one step and still be swept: 200 units a second at the 0.02 s step.</summary>
+    public const float TeleportDistance = 4f;
+
+    private readonly DynamicTree _triggerTree;
+    private readonly List<Collider> _triggers = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly PairTracker _triggerPairs = new();
+
+    private void AttachTrigger(Collider collider, Vector3 scale)
+    {
+        var shape = new ConvexShape(collider)
+        {
+            Geometry = CreateConvex(collider, scale, onBody: false),
+            Offset = (collider.LocalCenter * scale).ToJitter(),
+        };
+        collider.TriggerShape = shape;
+        var proxy = new TriggerProxy(collider);
+        collider.Proxy = proxy;
+        PlaceTrigger(collider, 0);
+        _triggerTree.AddProxy(proxy, true);
+        _triggers.Add(collider);
+    }
+
+    private void DetachTrigger(Collider collider)
+    {
+        _triggerTree.RemoveProxy(collider.Proxy!);
+        _triggers.Remove(collider);
+        collider.Proxy = null;
+        collider.TriggerShape = null;
+    }
+
+    /// <summary>Reads the trigger's pose from its transform and boxes the space it crossed since the last pass.</summary>
+    private void PlaceTrigger(Collider trigger, float deltaTime)
+    {
+        var transform = trigger.Transform;
+        var shape = trigger.TriggerShape!;
+        if (transform.Version != trigger.SyncedVersion)
+        {
+            var scale = transform.LossyScale;
+            if (scale != trigger.BuiltScale)
+            {
+                shape.Geometry = trigger.CreateGeometry(scale);
+                shape.Offset = (trigger.LocalCenter * scale).ToJitter();
+                trigger.BuiltScale = scale;
+            }
+
+            trigger.SyncedVersion = transform.Version;
+        }
+
+        var position = transform.Position.ToJitter();
+        var orientation = transform.Rotation.ToJitter();
+        shape.CalculateBoundingBox(orientation, position, out var box);
+        var step = trigger.HasTriggerPose && deltaTime > 0 ? position - trigger.TriggerPosition : JVector.Zero;
+        var e = shape.Geometry.HalfExtents;
+        var smallest = MathF.Min(e.X, MathF.Min(e.Y, e.Z));
+        var travelled = step.LengthSquared();
+        trigger.TriggerSweeps = travelled > smallest * smallest * 0.25f && travelled <= TeleportDistance * TeleportDistance;
+        var swept = box;
+        if (trigger.TriggerSweeps)
+        {
+            var back = new JBoundingBox(box.Min - step, box.Max - step);
+            swept = new JBoundingBox(JVector.Min(box.Min, back.Min), JVector.Max(box.Max, back.Max));
+        }
+
+        trigger.Proxy!.CurrentBox = box;
+        trigger.Proxy.WorldBoundingBox = swept;
+        trigger.TriggerPosition = position;
+        trigger.TriggerOrientation = orientation;
+        trigger.TriggerStep = step;
+        trigger.HasTriggerPose = true;
+    }
+
+    private void FindTriggerPairs(float deltaTime)
+    {
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            PlaceTrigger(trigger, deltaTime);
+            _triggerTree.Update(trigger.Proxy!);
+        }
+
+        _triggerPairs.Begin();
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            var box = trigger.Proxy!.WorldBoundingBox;
+
+            _candidates.Clear();
+            _world.DynamicTree.Query(_candidates, box);
+            for (var c = 0; c < _candidates.Count; c++)
+            {
+                if (_candidates[c] is RigidBodyShape solid and IColliderShape { Owner: var other } &&
+                    CanPair(trigger, other) && !_triggerPairs.Contains(trigger, other) &&
+                    TouchesSolid(trigger, solid, deltaTime))
+                {
+                    _triggerPairs.Add(trigger, other);
+                }
+            }
+
+            _candidates.Clear();
+            _triggerTree.Query(_candidates, box);
+            for (var c = 0; c < _candidates.Count; c++)
+            {
+                // Each pair of triggers is tested once, from the side with the lower slot.
+                var other = ((TriggerProxy)_candidates[c]).Owner;
+                if (other.Id > trigger.Id && CanPair(trigger, other) && TouchesTrigger(trigger, other))
+                {
+                    _triggerPairs.Add(trigger, other);
+                }
+            }
+
+            for (var m = 0; m < _closedSurfaces.Count; m++)
+            {
+                var mesh = _closedSurfaces[m];
+                if (CanPair(trigger, mesh) && !_triggerPairs.Contains(trigger, mesh) && IsInside(mesh, trigger.TriggerPosition + JVector.Transform(trigger.TriggerShape!.Offset, trigger.TriggerOrientation)))
+                {
+                    _triggerPairs.Add(trigger, mesh);
+                }
+            }
+        }
+
+        _candidates.Clear();
+        _triggerPairs.Diff(_events, ContactKind.TriggerEnter, ContactKind.TriggerStay, ContactKind.TriggerExit);
+    }
+
+    private bool CanPair(Collider a, Collider b) =>
+        a != b && a.GameObject != b.GameObject &&
+        (a.AttachedBody is null || a.AttachedBody != b.AttachedBody) &&
+        Layers.Interacts(a.GameObject.Layer, b.GameObject.Layer);
+
+    private static bool TouchesSolid(Collider trigger, RigidBodyShape solid, float deltaTime)
+    {
+        var shape = trigger.TriggerShape!;
+        var rigid = solid.RigidBody;
+        var position = trigger.TriggerPosition;
+        var orientation = trigger.TriggerOrientation;
+        var otherPosition = rigid.Position;
+        var otherOrientation = rigid.Orientation;
+        if (NarrowPhase.Overlap(shape, solid, orientation, otherOrientation, position, otherPosition))
+        {
+            return true;
+        }
+
+        if (!trigger.TriggerSweeps)
+        {
+            return false;
+        }
+
+        var step = trigger.TriggerStep;
+        var otherStep = rigid.Velocity * deltaTime;
+        var start = position - step;
+        var otherStart = otherPosition - otherStep;
+        return NarrowPhase.Sweep(shape, solid, orientation, otherOrientation, start, otherStart,
+                   step, otherStep, out _, out _, out _, out var lambda) && lambda > 0 && lambda <= 1;
+    }
+
+    private static bool TouchesTrigger(Collider a, Collider b)
+    {
+        var shapeA = a.TriggerShape!;
+        var shapeB = b.TriggerShape!;
+        var positionA = a.TriggerPosition;
+        var positionB = b.TriggerPosition;
+        var orientationA = a.TriggerOrientation;
+        var orientationB = b.TriggerOrientation;
+        if (NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB))
+        {
+            return true;
+        }
+
+        if (!a.TriggerSweeps && !b.TriggerSweeps)
+        {
+            return false;
+        }
+
+        var stepA = a.TriggerStep;
+        var stepB = b.TriggerStep;
+        var startA = positionA - stepA;
+        var startB = positionB - stepB;
+        return NarrowPhase.Sweep(shapeA, shapeB, orientationA, orientationB, startA, startB,
+                   stepA, stepB, out _, out _, out _, out var lambda) && lambda > 0 && lambda <= 1;
+    }
+
+    /// <summary>Whether a world point is inside a closed static mesh.</summary>
+    private static bool IsInside(MeshCollider mesh, JVector worldPoint)
+    {
+        var host = mesh.Host!;
+        var local = JVector.ConjugatedTransform(worldPoint - host.Position, host.Orientation);
+        return mesh.SurfaceContains(local);
+    }
+}

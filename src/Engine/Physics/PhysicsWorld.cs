@@ -1,0 +1,119 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Tessel.Engine.Debugging;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Objects;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>
+/// The engine's physics on Jitter2: one world per engine, stepped single-threaded once per fixed step so runs are
+/// reproducible. Each step: colliders and kinematic bodies catch up with their transforms, Jitter steps, dynamic bodies
+/// write their transforms, triggers are tested, then trigger and collision reports go out.
+/// Install it at start-up with <see cref="Install"/>; a collider or body enabled on an engine without one installs it.
+/// </summary>
+public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, IDisposable
+{
+    private readonly EngineHost _engine;
+    private readonly World _world;
+    private readonly List<ContactEvent> _events = [];
+    private float _lastStep = 0.02f;
+
+    private PhysicsWorld(EngineHost engine)
+    {
+        _engine = engine;
+        _world = new World
+        {
+            Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
+            BroadPhaseFilter = new LayerPairFilter(engine.Scene.Layers),
+        };
+        _triggerTree = new DynamicTree(static (_, _) => true);
+        _rayPre = AcceptsRayProxy;
+        engine.Scene.LayerChanged += OnLayerChanged;
+        engine.Scene.ObjectDestroyed += OnObjectDestroyed;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Whether ray casts hit the back faces of non-convex mesh colliders (off by default).</summary>
+    public bool QueriesHitBackfaces { get; set; }
+
+    /// <summary>Whether ray casts and overlap queries report triggers (on by default).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    internal World Jitter => _world;
+
+    private LayerTable Layers => _engine.Scene.Layers;
+
+    /// <summary>Puts a physics world on the engine (once; later calls return the same world).</summary>
+    public static PhysicsWorld Install(EngineHost engine)
+    {
+        var existing = engine.Services.Get<PhysicsWorld>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var world = new PhysicsWorld(engine);
+        engine.Services.Set(world);
+        engine.AddFixedStepSystem(world);
+        DebugDraw.For(engine).AddSource(world);
+        engine.Log.Info("Physics world installed (Jitter2, single-threaded, fixed step).");
+        return world;
+    }
+
+    /// <summary>The engine's world, installed on first use.</summary>
+    internal static PhysicsWorld For(EngineHost engine) => engine.Services.Get<PhysicsWorld>() ?? Install(engine);
+
+    public void FixedStep(float deltaTime)
+    {
+        _lastStep = deltaTime;
+        Flush();
+        FollowTransforms();
+        _world.Step(deltaTime, false);
+        WriteTransforms();
+        _events.Clear();
+        FindTriggerPairs(deltaTime);
+        FindCollisionPairs();
+        Dispatch();
+    }
+
+    /// <summary>Frees Jitter's unmanaged buffers; the engine's physics stops.</summary>
+    public void Dispose()
+    {
+        _engine.Scene.LayerChanged -= OnLayerChanged;
+        _engine.Scene.ObjectDestroyed -= OnObjectDestroyed;
+        _world.Dispose();
+    }
+
+    private void OnLayerChanged(GameObject gameObject)
+    {
+        // Jitter keeps a contact between bodies whose layers stopped interacting until its cache is cleared.
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Host: { } host })
+            {
+                host.ClearContactCache();
+            }
+        }
+    }
+
+    private void OnObjectDestroyed(GameObject gameObject)
+    {
+        // Destruction runs OnDisable first, so normally nothing is left; this catches colliders removed without it.
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Id: >= 0 } collider)
+            {
+                Remove(collider);
+            }
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+public class TriggerReportTests
+{
+    [Fact]
+    public void Overlap_reports_enter_then_stay_then_exit_to_both_sides()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var mover = f.Sphere("Mover", new Vector3(5, 0, 0), 0.25f);
+        var zoneLog = zone.GameObject.AddComponent<ContactRecorder>();
+        var moverLog = mover.GameObject.AddComponent<ContactRecorder>();
+
+        f.Steps(1);
+        mover.Transform.Position = Vector3.Zero;
+        f.Steps(3);
+        mover.Transform.Position = new Vector3(5, 0, 0);
+        f.Steps(2);
+
+        Assert.Equal(["Enter:Mover", "Stay:Mover", "Stay:Mover", "Exit:Mover"], zoneLog.Calls);
+        Assert.Equal(["Enter:Zone", "Stay:Zone", "Stay:Zone", "Exit:Zone"], moverLog.Calls);
+    }
+
+    [Fact]
+    public void Two_triggers_report_each_other_and_every_enabled_behaviour_hears_it()
+    {
+        var f = new PhysicsFixture();
+        var a = f.Sphere("A", Vector3.Zero, 0.5f, trigger: true);
+        var b = f.Sphere("B", new Vector3(0.6f, 0, 0), 0.5f, trigger: true);
+        var first = a.GameObject.AddComponent<ContactRecorder>();
+        var second = a.GameObject.AddComponent<ContactRecorder>();
+        var disabled = a.GameObject.AddComponent<ContactRecorder>();
+        disabled.Enabled = false;
+        var other = b.GameObject.AddComponent<ContactRecorder>();
+
+        f.Steps(2);
+
+        Assert.Equal(["Enter:B", "Stay:B"], first.Calls);
+        Assert.Equal(first.Calls, second.Calls);
+        Assert.Empty(disabled.Calls);
+        Assert.Equal(["Enter:A", "Stay:A"], other.Calls);
+    }
+
+    [Fact]
+    public void Layers_that_do_not_interact_never_report()
+    {
+        var f = new PhysicsFixture();
+        f.Scene.Layers.SetName(8, "Enemy");
+        f.Scene.Layers.SetName(9, "Range");
+        f.Scene.Layers.SetInteracts(8, 9, false);
+        var range = f.Box("Range", Vector3.Zero, new Vector3(4), trigger: true, layer: 9);
+        f.Sphere("Enemy", Vector3.Zero, 0.3f, layer: 8);
+        f.Sphere("Other", new Vector3(1, 0, 0), 0.3f, layer: 0);
+        var log = range.GameObject.AddComponent<ContactRecorder>();
+
+        f.Steps(2);
+
+        Assert.Equal(["Enter:Other", "Stay:Other"], log.Calls);
+    }
+
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy object")]
+    public void A_collider_that_leaves_ends_its_overlaps_without_exit(string way)
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var visitor = f.Sphere("Visitor", Vector3.Zero, 0.25f);
+        var zoneLog = zone.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(1);
+
+        switch (way)
+        {
+            case "disable collider":
+                visitor.Enabled = false;
+                break;
+            case "deactivate object":
+                visitor.GameObject.SetActive(false);
+                break;
+            default:
+                f.Scene.DestroyImmediate(visitor.GameObject);
+                break;
+        }
+
+        f.Steps(3);
+        Assert.Equal(["Enter:Visitor"], zoneLog.Calls);
+    }
+
+    [Fact]
+    public void A_destroyed_collider_still_stays_until_the_frame_ends_then_goes_silently()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var visitor = f.Sphere("Visitor", Vector3.Zero, 0.25f);
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(1);
+        f.Scene.Destroy(visitor.GameObject);
+        f.Steps(3);
+
+        Assert.Equal(["Enter:Visitor", "Stay:Visitor"], log.Calls);
+    }
+
+    [Fact]
+    public void A_re_enabled_collider_enters_afresh()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var visitor = f.Sphere("Visitor", Vector3.Zero, 0.25f);
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(1);
+        zone.Enabled = false;
+        f.Steps(1);
+        zone.Enabled = true;
+        f.Steps(1);
+
+        Assert.Equal(["Enter:Visitor", "Enter:Visitor"], log.Calls);
+        Assert.True(visitor.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_static_trigger_moved_by_its_transform_finds_what_is_at_its_new_place()
+    {
+        var f = new PhysicsFixture();
+        var platform = f.Box("Platform", new Vector3(0, 0, 10), Vector3.One, trigger: true);
+        f.Sphere("Enemy", Vector3.Zero, 0.3f);
+        var log = platform.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(1);
+        platform.Transform.Position = Vector3.Zero;
+        f.Steps(1);
+
+        Assert.Equal(["Enter:Enemy"], log.Calls);
+    }
+
+    [Fact]
+    public void A_trigger_that_grows_with_its_scale_reaches_further()
+    {
+        var f = new PhysicsFixture();
+        var view = f.Box("View", Vector3.Zero, Vector3.One, trigger: true);
+        f.Sphere("Enemy", new Vector3(0, 0, 1.0f), 0.2f);
+        var log = view.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(1);
+        view.Transform.LocalScale = new Vector3(1, 1, 1.8f);
+        f.Steps(1);
+
+        Assert.Equal(["Enter:Enemy"], log.Calls);
+        Assert.Equal(0.9f, view.Bounds.Extents.Z, 3);
+    }
+
+    [Fact]
+    public void A_falling_body_enters_a_trigger_below_it()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, new Vector3(2, 0.5f, 2), trigger: true);
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        f.DynamicBox("Crate", new Vector3(0, 3, 0), new Vector3(0.5f));
+
+        f.Steps(60);
+
+        Assert.Equal("Enter:Crate", log.Calls[0]);
+        Assert.Contains("Exit:Crate", log.Calls);
+    }
+}
