@@ -1,0 +1,74 @@
+using System.Numerics;
+using Tessel.Engine.Objects;
+using TesselEngine.Scripts.Pooling;
+
+/// <summary>
+/// Base of the defenders' four weapons. The shooter decides when to fire; the weapon decides how.
+/// The attack-rate upgrade divides the fire delay (not the flamethrower's) and every muzzle delay.
+/// </summary>
+public abstract class NewWeapon : Behaviour
+{
+    [SerializeField]
+    private GameObject? _weaponModel;
+
+    private Shooter? _shooter;
+
+    [SerializeField]
+    private Bullet? _bullet;
+
+    [SerializeField]
+    private float _damage = 1;
+
+    [SerializeField]
+    private float _fireDelayTime = 1;
+
+    public WeaponType WeaponType;
+
+    public GameObject? WeaponModel
+    {
+        get => _weaponModel;
+        set => _weaponModel = value;
+    }
+
+    public Bullet? BulletTemplate
+    {
+        get => _bullet;
+        set => _bullet = value;
+    }
+
+    public float Damage
+    {
+        get => _damage;
+        set => _damage = value;
+    }
+
+    public float BaseFireDelay
+    {
+        get => _fireDelayTime;
+        set => _fireDelayTime = value;
+    }
+
+    public float FireDelayTime => WeaponType == WeaponType.Flamethrower ? _fireDelayTime : _fireDelayTime / AttackRate;
+
+    public Shooter? Shooter => _shooter;
+
+    protected static float AttackRate => LevelManager.Instance.Shop!.AttackRateMultiplier;
+
+    public void SetWeapon(bool status, Shooter shooter)
+    {
+        _shooter = shooter;
+        _weaponModel?.SetActive(status);
+    }
+
+    /// <summary>Fires at the enemy (the pistol) or into the range; the minigun needs no target.</summary>
+    public abstract void Fire(Enemy? enemy);
+
+    public virtual void SetBullet(Vector3 startPos, Vector3 emptyTargetPosition, WeaponType weaponType, Enemy? targetEnemy)
+    {
+        var bullet = PoolHelper.Instance.GetPool(_bullet!.GameObject, null).Get(startPos).GetComponent<Bullet>()!;
+        bullet.SetBullet(emptyTargetPosition, weaponType, _damage, targetEnemy);
+    }
+
+    /// <summary>The time from the shooter's fire to the shot leaving the muzzle.</summary>
+    protected static float MuzzleDelay(float particleInvokeTime) => particleInvokeTime / AttackRate;
+}
