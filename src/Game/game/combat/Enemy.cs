@@ -5,7 +5,6 @@ using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Tweening;
 using TesselEngine.Scripts.Managers;
-using TesselEngine.Scripts.Pooling;
 
 /// <summary>
 /// One attacker: walks straight at the platform, reacts to hits, falls as a ragdoll that flashes white and fades
@@ -38,6 +37,10 @@ public sealed partial class Enemy : Behaviour
 
     [SerializeField]
     private GameObject? _healtBar;
+
+    /// <summary>The bar's fill: scaled along x from 0 to 1.</summary>
+    [SerializeField]
+    private Transform? _filledImage;
 
     [SerializeField]
     private float _maxHealth = 10;
@@ -90,6 +93,12 @@ public sealed partial class Enemy : Behaviour
     {
         get => _healtBar;
         set => _healtBar = value;
+    }
+
+    public Transform? HealthFillBar
+    {
+        get => _filledImage;
+        set => _filledImage = value;
     }
 
     public float TemporaryHealth => _temporaryHealth;
@@ -148,18 +157,25 @@ public sealed partial class Enemy : Behaviour
     public void AnimationOver()
     {
         _canMove = true;
+        SetAnimatorTrigger(EnemyAnimation.Walking);
     }
 
     public void SetHealthBar()
     {
         if (Controller.UseHealtBar)
         {
-            HealthFill = CurrentHealth / _maxHealth;
+            HealthFill = Math.Clamp(CurrentHealth / _maxHealth, 0, 1);
+            if (_filledImage is not null)
+            {
+                var scale = _filledImage.LocalScale;
+                _filledImage.LocalScale = scale with { X = HealthFill };
+            }
         }
     }
 
     public void SetRagdoll(bool status)
     {
+        SetBodiesSimulated(status);
         if (_mainShape is not null)
         {
             _mainShape.Enabled = !status;
@@ -181,6 +197,7 @@ public sealed partial class Enemy : Behaviour
         if (enableRagdoll)
         {
             SetRagdoll(true);
+            ThrowBack();
             FadeOut();
         }
 
@@ -204,19 +221,15 @@ public sealed partial class Enemy : Behaviour
         var landing = new Vector3(radius * MathF.Cos(degrees), 1.5f, radius * MathF.Sin(degrees));
         var distance = MathF.Max(Transform.Position.Length(), MinJumpDistance);
         _jumpTween = Transform.DoJump(landing, 1, 1, JumpArc / distance).OnComplete(_landed!);
+        SetAnimatorTrigger(EnemyAnimation.Jumping);
     }
 
     protected override void Awake()
     {
         _animationOver = AnimationOver;
         _landed = Landed;
-        _readColor = () => BodyColor;
-        _writeColor = c => BodyColor = c;
-        _readOutline = () => OutlineColor;
-        _writeOutline = c => OutlineColor = c;
-        _flashed = Flashed;
-        _faded = Faded;
-        _startColor = BodyColor;
+        CollectRenderers();
+        CollectRagdoll();
     }
 
     protected override void OnEnable()
@@ -285,6 +298,7 @@ public sealed partial class Enemy : Behaviour
     private void ReactToHit(WeaponType weaponType)
     {
         _canMove = false;
+        SetAnimatorTrigger(EnemyAnimation.Hit);
         if (weaponType != WeaponType.Shotgun)
         {
             Invoke(_animationOver!, _animationTime);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Routines;
 using TesselEngine.Scripts.Managers;
-using TesselEngine.Scripts.Pooling;
 using TesselEngine.Scripts.Variables;
 
 /// <summary>
@@ -118,6 +117,9 @@ public sealed class EnemyController : Behaviour
 
     public void RemoveEnemy(Enemy enemy) => _enemies.Remove(enemy);
 
+    /// <summary>Puts a spawned enemy in play on this level's list.</summary>
+    internal void Track(Enemy enemy) => _enemies.Add(enemy);
+
     public void WinLevel()
     {
         StopCreate();
@@ -194,7 +196,7 @@ public sealed class EnemyController : Behaviour
         var instance = PoolHelper.Instance.GetPool(template.GameObject, null).Get(position);
         instance.SetActive(false);
         var enemy = instance.GetComponent<Enemy>()!;
-        _enemies.Add(enemy);
+        Track(enemy);
         _pendingReveals.Add(new PendingReveal(enemy, position, Time.FrameCount + 1));
         return true;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessel.Engine.Objects;
-using TesselEngine.Scripts.Pooling;
 
 /// <summary>
 /// Base of the defenders' four weapons. The shooter decides when to fire; the weapon decides how.

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tessel.Engine.Animation;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Routines;
 
@@ -9,6 +10,9 @@ using Tessel.Engine.Routines;
 /// </summary>
 public sealed class Shooter : Behaviour
 {
+    [SerializeField]
+    private Animator? _animator;
+
     [SerializeField]
     private int _weaponIndex;
 
@@ -24,6 +28,12 @@ public sealed class Shooter : Behaviour
     private NewWeapon? _currentWeapon;
     private List<Enemy> _targetList = [];
     private WaitForSeconds? _fireWait;
+
+    public Animator? Animator
+    {
+        get => _animator;
+        set => _animator = value;
+    }
 
     /// <summary>The current weapon: 0 pistol, 1 shotgun, 2 flamethrower, 3 minigun. Call <see cref="SetWeapon"/> after setting it.</summary>
     public int WeaponIndex
@@ -81,7 +91,13 @@ public sealed class Shooter : Behaviour
         SetIdleAnimation();
     }
 
-    public void SetAnimationSpeed() => SetAnimatorSpeed(LevelManager.Instance.Shop!.AttackRateMultiplier);
+    public void SetAnimationSpeed()
+    {
+        if (_animator is not null)
+        {
+            _animator.Speed = LevelManager.Instance.Shop!.AttackRateMultiplier;
+        }
+    }
 
     /// <summary>Range views are authored along z, so the range multiplier lengthens them.</summary>
     public void SetViews()
@@ -174,16 +190,16 @@ public sealed class Shooter : Behaviour
     public void LoseAnimation()
     {
         StopFire();
-        SetAnimatorTrigger(ShooterAnimation.Die);
+        _animator?.SetTrigger(ShooterAnimation.Die);
         foreach (var view in _views)
         {
             view.SetActive(false);
         }
     }
 
-    public void SetFireAnimation() => SetAnimatorTrigger(ShooterAnimation.FireTrigger(_weaponIndex));
+    public void SetFireAnimation() => _animator?.SetTrigger(ShooterAnimation.FireTrigger(_weaponIndex));
 
-    public void SetIdleAnimation() => SetAnimatorTrigger(ShooterAnimation.IdleTrigger(_weaponIndex));
+    public void SetIdleAnimation() => _animator?.SetTrigger(ShooterAnimation.IdleTrigger(_weaponIndex));
 
     protected override void OnEnable() => _canFire = true;
 

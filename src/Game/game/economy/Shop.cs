@@ -1,0 +1,89 @@
+using Tessel.Engine.Objects;
+using Tessel.Engine.UI;
+using TesselEngine.Scripts.Managers;
+
+/// <summary>The gold wallet of the defence mode: banked gold, the gold earned in the level, its display, and the upgrades.</summary>
+public sealed class Shop : Behaviour
+{
+    /// <summary>The banked gold; equals the saved gold count.</summary>
+    public float TotalGold;
+
+    /// <summary>Gold earned but not banked yet; banked in the same step it is earned, so 0 between operations.</summary>
+    public float LevelGold;
+
+    [SerializeField]
+    private Upgrade? _attackRate;
+
+    [SerializeField]
+    private Upgrade? _attackRange;
+
+    [SerializeField]
+    private Text? _goldText;
+
+    public Upgrade? AttackRateUpgrade
+    {
+        get => _attackRate;
+        set => _attackRate = value;
+    }
+
+    public Upgrade? AttackRangeUpgrade
+    {
+        get => _attackRange;
+        set => _attackRange = value;
+    }
+
+    public Text? GoldText
+    {
+        get => _goldText;
+        set => _goldText = value;
+    }
+
+    /// <summary>Divides the weapons' fire and muzzle delays and sets the defenders' animation speed.</summary>
+    public float AttackRateMultiplier => _attackRate?.Multiplier ?? 1;
+
+    /// <summary>The z scale of every range view.</summary>
+    public float AttackRange => _attackRange?.Multiplier ?? 1;
+
+    public void SetGoldText()
+    {
+        if (_goldText is not null)
+        {
+            _goldText.SetNumber(TotalGold + LevelGold, "0");
+        }
+    }
+
+    public void AddMoney(float money)
+    {
+        LevelGold += money;
+        SaveMoney();
+    }
+
+    public void SaveMoney()
+    {
+        TotalGold += LevelGold;
+        LevelGold = 0;
+        SetGoldText();
+        DataManager.Instance.SaveGold(TotalGold);
+    }
+
+    public void SubstractMoney(float money)
+    {
+        TotalGold -= money;
+        SetGoldText();
+        DataManager.Instance.SaveGold(TotalGold);
+    }
+
+    public void ResetLevelGold()
+    {
+        LevelGold = 0;
+        SetGoldText();
+    }
+
+    public void OpenUpgradeMenu(bool status) => GameObject.SetActive(status);
+
+    protected override void Awake()
+    {
+        TotalGold = DataManager.Instance.GoldCount;
+        SetGoldText();
+    }
+}
