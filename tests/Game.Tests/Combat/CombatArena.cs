@@ -1,8 +1,10 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Tessel.Engine.Animation;
+using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
+using Tessel.Engine.Rendering;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Pooling;
 using TesselEngine.Scripts.Variables;
@@ -18,6 +20,8 @@ internal sealed class CombatArena : IDisposable
     public const int EnemyLayer = 8;
     public const int PlatformLayer = 9;
     public const int ChestLayer = 10;
+
+    public static readonly Color BodyColor = new(0.4f, 0.7f, 0.2f);
 
     private readonly TestHost _host;
 
@@ -89,7 +93,10 @@ internal sealed class CombatArena : IDisposable
         shape.Radius = 0.5f;
         shape.IsTrigger = true;
         root.AddComponent<Animator>();
+        var body = root.AddComponent<MeshRenderer>();
+        body.SharedMaterial = new Material("Skin", BodyColor);
         var enemy = root.AddComponent<Enemy>();
+        enemy.BodyRenderer = body;
         enemy.MaxHealth = health;
         enemy.GoldCount = gold;
         enemy.Speed = speed;
