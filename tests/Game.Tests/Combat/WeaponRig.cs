@@ -17,7 +17,7 @@ internal static class WeaponRig
         weapon.WeaponType = type;
         weapon.Damage = damage;
         weapon.BaseFireDelay = delay;
-        weapon.BulletTemplate = BulletTemplate(arena.Scene);
+        weapon.BulletTemplate = BulletTemplate(arena.Scene, $"{type} Bullet");
         var muzzlePoint = defender.CreateChild("Muzzle", new Vector3(0, 1.2f, 0)).Transform;
         switch (weapon)
         {
@@ -51,9 +51,9 @@ internal static class WeaponRig
         return weapon;
     }
 
-    private static Bullet BulletTemplate(Scene scene)
+    private static Bullet BulletTemplate(Scene scene, string name)
     {
-        var bullet = scene.Create("Bullet", active: false);
+        var bullet = scene.Create(name, active: false);
         bullet.AddComponent<PoolableObject>().LifeTime = 3;
         return bullet.AddComponent<Bullet>();
     }
