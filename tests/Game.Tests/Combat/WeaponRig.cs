@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 using TesselEngine.Scripts.Pooling;
 
 namespace Game.Tests.Combat;
@@ -37,7 +38,7 @@ internal static class WeaponRig
             case NewFlame flame:
                 var effect = weapon.GameObject.CreateChild("Flame");
                 effect.Transform.LocalScale = new Vector3(0.65f, 0.65f, 0.1f);
-                flame.Flame = effect;
+                flame.Flame = effect.AddComponent<ParticleSystem>();
                 flame.Trigger = effect.AddComponent<FlamethrowerTrigger>();
                 break;
         }

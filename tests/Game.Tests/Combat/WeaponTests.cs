@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine.Physics;
+using Tessel.Engine.Rendering;
 
 namespace Game.Tests.Combat;
 
@@ -165,16 +166,20 @@ public sealed class WeaponTests : IDisposable
         var emitter = _arena.Scene.Create("Emitter");
         var volume = emitter.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
+        var effect = emitter.CreateChild("Fire", active: false).AddComponent<ParticleSystem>();
+        effect.EmissionRate = 40;
         emitter.AddComponent<Flamethrower>();
 
         _arena.Run(1.9);
         Assert.True(volume.Enabled);
         _arena.Run(0.2);
         Assert.False(volume.Enabled);
+        Assert.Equal(0, effect.EmissionRate);
         _arena.Run(2.8);
         Assert.False(volume.Enabled);
         _arena.Run(0.2);
         Assert.True(volume.Enabled);
+        Assert.Equal(40, effect.EmissionRate);
         _arena.Run(2);
         Assert.False(volume.Enabled);
     }

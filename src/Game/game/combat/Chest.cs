@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tessel.Engine.Animation;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Tweening;
+using Tessel.Engine.UI;
 
 /// <summary>
 /// The bonus chest: it drops onto the field, opens when a bullet touches it, and can hold the game paused with its panel shown.
@@ -11,8 +13,16 @@ public sealed class Chest : Behaviour
     private const float DropTime = 1f;
     private const float GrowTime = 0.6f;
 
+    private const float PausedDim = 0.33f;
+
+    [SerializeField]
+    private Image? _bg;
+
     [SerializeField]
     private List<GameObject> _gameObjects = [];
+
+    [SerializeField]
+    private Animator? _animator;
 
     private bool _activated;
 
@@ -21,6 +31,19 @@ public sealed class Chest : Behaviour
     {
         get => _gameObjects;
         set => _gameObjects = value;
+    }
+
+    /// <summary>The full-screen dimmer shown while the chest holds the game paused.</summary>
+    public Image? Dimmer
+    {
+        get => _bg;
+        set => _bg = value;
+    }
+
+    public Animator? Animator
+    {
+        get => _animator;
+        set => _animator = value;
     }
 
     public bool IsOpened => _activated;
@@ -32,6 +55,7 @@ public sealed class Chest : Behaviour
             return;
         }
 
+        _animator?.SetBool("IsOpened", true);
         _activated = true;
         Log.Info("The chest was shot open.");
     }
@@ -39,12 +63,14 @@ public sealed class Chest : Behaviour
     public void Pause()
     {
         Time.TimeScale = 0;
+        SetDim(PausedDim);
         SetPauseObjects(true);
     }
 
     public void Continue()
     {
         Time.TimeScale = 1;
+        SetDim(0);
         SetPauseObjects(false);
     }
 
@@ -57,6 +83,14 @@ public sealed class Chest : Behaviour
         var position = Transform.Position;
         holder.DoJump(new Vector3(position.X, 0, position.Z), DropPower, 1, DropTime);
         holder.DoScale(1, GrowTime);
+    }
+
+    private void SetDim(float alpha)
+    {
+        if (_bg is not null)
+        {
+            _bg.Color = _bg.Color.WithAlpha(alpha);
+        }
     }
 
     private void SetPauseObjects(bool active)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 using Tessel.Engine.Routines;
 using Tessel.Engine.Tweening;
 using TesselEngine.Scripts.Managers;
@@ -12,7 +13,7 @@ public sealed class NewFlame : NewWeapon
     private static readonly Vector3 Retracted = new(0.65f, 0.65f, 0.1f);
 
     [SerializeField]
-    private GameObject? _particle;
+    private ParticleSystem? _particle;
 
     [SerializeField]
     private float _time = 0.3f;
@@ -27,7 +28,7 @@ public sealed class NewFlame : NewWeapon
     private readonly WaitForSeconds _retractDelay = new(1f);
 
     /// <summary>The flame effect whose transform is scaled.</summary>
-    public GameObject? Flame
+    public ParticleSystem? Flame
     {
         get => _particle;
         set => _particle = value;

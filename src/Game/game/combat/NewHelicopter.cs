@@ -1,8 +1,12 @@
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 
 /// <summary>The minigun: streams bullets at a fixed aim point whether or not anything is in range.</summary>
 public sealed class NewHelicopter : NewWeapon
 {
+    [SerializeField]
+    private ParticleSystem? _particle;
+
     [SerializeField]
     private Transform? _bulletStartPos;
 
@@ -13,10 +17,17 @@ public sealed class NewHelicopter : NewWeapon
     private float _particleInvokeTime = 0.05f;
 
     [SerializeField]
-    private GameObject? _bulletParticle;
+    private ParticleSystem? _bulletParticle;
 
     private bool _isParticleStart;
     private Action? _playParticle;
+
+    /// <summary>The muzzle flash of each shot.</summary>
+    public ParticleSystem? Flash
+    {
+        get => _particle;
+        set => _particle = value;
+    }
 
     public Transform? BulletStart
     {
@@ -38,7 +49,7 @@ public sealed class NewHelicopter : NewWeapon
     }
 
     /// <summary>The stream effect, switched on at the first shot and left on.</summary>
-    public GameObject? StreamEffect
+    public ParticleSystem? StreamEffect
     {
         get => _bulletParticle;
         set => _bulletParticle = value;
@@ -49,14 +60,16 @@ public sealed class NewHelicopter : NewWeapon
         if (!_isParticleStart)
         {
             _isParticleStart = true;
-            if (_bulletParticle is { ActiveSelf: false })
-            {
-                _bulletParticle.SetActive(true);
-            }
+            ShowEffect(_bulletParticle);
         }
 
         Invoke(_playParticle ??= PlayParticle, MuzzleDelay(_particleInvokeTime));
     }
 
-    public void PlayParticle() => SetBullet(_bulletStartPos!.Position, _targetPos!.Position, WeaponType, null);
+    public void PlayParticle()
+    {
+        ShowEffect(_particle);
+        SetBullet(_bulletStartPos!.Position, _targetPos!.Position, WeaponType, null);
+        _particle?.Play();
+    }
 }

@@ -1,8 +1,15 @@
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 
 /// <summary>One bullet at the shooter's chosen target, after the muzzle delay.</summary>
 public sealed class NewPistol : NewWeapon
 {
+    [SerializeField]
+    private ParticleSystem? _particle;
+
+    [SerializeField]
+    private ParticleSystem? _bulletParticle;
+
     [SerializeField]
     private Transform? _bulletStartPos;
 
@@ -11,6 +18,20 @@ public sealed class NewPistol : NewWeapon
 
     private Enemy? _enemy;
     private Action? _playParticle;
+
+    /// <summary>The muzzle flash.</summary>
+    public ParticleSystem? Flash
+    {
+        get => _particle;
+        set => _particle = value;
+    }
+
+    /// <summary>The shell or smoke puff of each shot.</summary>
+    public ParticleSystem? ShotEffect
+    {
+        get => _bulletParticle;
+        set => _bulletParticle = value;
+    }
 
     public Transform? BulletStart
     {
@@ -30,5 +51,12 @@ public sealed class NewPistol : NewWeapon
         Invoke(_playParticle ??= PlayParticle, MuzzleDelay(_particleInvokeTime));
     }
 
-    public void PlayParticle() => SetBullet(_bulletStartPos!.Position, default, WeaponType, _enemy);
+    public void PlayParticle()
+    {
+        ShowEffect(_particle);
+        ShowEffect(_bulletParticle);
+        SetBullet(_bulletStartPos!.Position, default, WeaponType, _enemy);
+        _bulletParticle?.Play();
+        _particle?.Play();
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 
 /// <summary>
 /// Base of the defenders' four weapons. The shooter decides when to fire; the weapon decides how.
@@ -66,6 +67,14 @@ public abstract class NewWeapon : Behaviour
     {
         var bullet = PoolHelper.Instance.GetPool(_bullet!.GameObject, null).Get(startPos).GetComponent<Bullet>()!;
         bullet.SetBullet(emptyTargetPosition, weaponType, _damage, targetEnemy);
+    }
+
+    protected static void ShowEffect(ParticleSystem? effect)
+    {
+        if (effect is { GameObject.ActiveSelf: false })
+        {
+            effect.GameObject.SetActive(true);
+        }
     }
 
     /// <summary>The time from the shooter's fire to the shot leaving the muzzle.</summary>
