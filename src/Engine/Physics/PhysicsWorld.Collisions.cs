@@ -21,17 +21,28 @@ public sealed partial class PhysicsWorld
             foreach (var arbiter in rigid.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if (data.UsageMask == 0 ||
-                    !_shapeOwners.TryGetValue(data.Key.Key1, out var a) ||
-                    !_shapeOwners.TryGetValue(data.Key.Key2, out var b) || a == b)
+                if (data.UsageMask == 0)
                 {
                     continue;
                 }
 
-                _collisionPairs.Add(a, b);
+                var a = OwnerOf(arbiter.Body1, data.Key.Key1);
+                var b = OwnerOf(arbiter.Body2, data.Key.Key2);
+                if (a is not null && b is not null && a != b)
+                {
+                    _collisionPairs.Add(a, b);
+                }
             }
         }
 
         _collisionPairs.Diff(_events, ContactKind.CollisionEnter, null, ContactKind.CollisionExit);
     }
+
+    /// <summary>The collider a contact's shape belongs to; bodies with one solid collider need no lookup.</summary>
+    private Collider? OwnerOf(RigidBody rigid, ulong shapeId) => rigid.Tag switch
+    {
+        Collider own => own,
+        Body { SolidColliders.Count: 1 } body => body.SolidColliders[0],
+        _ => _shapeOwners.GetValueOrDefault(shapeId),
+    };
 }

@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld
         rigid.AngularVelocity = JVector.Zero;
         rigid.SetActivationState(true);
         body.SyncedVersion = -1;
+        body.Driven = false;
     }
 
     internal void RefreshMass(Body body)
@@ -209,6 +210,8 @@ public sealed partial class PhysicsWorld
         {
             AttachStatic(collider, scale);
         }
+
+        Count(collider);
     }
 
     private void AttachStatic(Collider collider, Vector3 scale)
@@ -275,6 +278,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        Uncount(collider);
         if (collider.Proxy is not null)
         {
             DetachTrigger(collider);
