@@ -3,6 +3,7 @@ using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Physics;
 using TesselEngine.Scripts.Pooling;
 using TesselEngine.Scripts.Tools;
 
@@ -27,19 +28,30 @@ public sealed class PoolBenchmark : IBenchmark
 
         var bullet = MakeTemplate(scene, "Bullet (1)", lifeTime: 0);
         var spark = MakeTemplate(scene, "Spark", lifeTime: 5);
+        PhysicsWorld.Install(headless.Engine);
+        var pellet = MakeTemplate(scene, "Pellet", lifeTime: 0, withCollider: true);
         // Copies take their pool on their first frame; make and start every copy the measured loops will use.
         WarmCopies(headless, bullet);
         WarmCopies(headless, spark);
+        WarmCopies(headless, pellet);
 
         Measure(output, "lookup + Get(position) + PoolableObject.Destroy, no life time", () => SpawnAndReturn(bullet), InUse);
         Measure(output, "lookup + Get(position) + PoolableObject.Destroy, with life time", () => SpawnAndReturn(spark), InUse);
+        Measure(output, "lookup + Get(position) + PoolableObject.Destroy, trigger collider measured for Size", () => SpawnAndReturn(pellet), InUse);
         var pool = PoolHelper.Instance.GetPool(bullet, null);
         Measure(output, "Get() + Free on the pool itself", () => pool.Free(pool.Get()), 1);
     }
 
-    private static GameObject MakeTemplate(Scene scene, string name, float lifeTime)
+    private static GameObject MakeTemplate(Scene scene, string name, float lifeTime, bool withCollider = false)
     {
         var template = scene.Create(name, active: false);
+        if (withCollider)
+        {
+            var sphere = template.AddComponent<SphereCollider>();
+            sphere.Radius = 0.1f;
+            sphere.IsTrigger = true;
+        }
+
         template.AddComponent<PoolableObject>().LifeTime = lifeTime;
         return template;
     }

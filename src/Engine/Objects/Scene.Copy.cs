@@ -31,7 +31,7 @@ public sealed partial class Scene
     // Objects are assembled inactive, fields are copied once every copy exists, then lifecycle runs.
     private GameObject Copy(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new Dictionary<object, object>(CountEntries(template), ReferenceEqualityComparer.Instance);
         var root = CopyObject(template, parent, map);
         root.Name = template.Name + "(Clone)";
         if (position is { } p)
@@ -57,6 +57,18 @@ public sealed partial class Scene
         return root;
     }
 
+    // Every object, its transform and its components get an entry in the copy map.
+    private static int CountEntries(GameObject gameObject)
+    {
+        var count = 1 + gameObject.ComponentList.Count;
+        foreach (var child in gameObject.Transform.ChildList)
+        {
+            count += CountEntries(child.GameObject);
+        }
+
+        return count;
+    }
+
     private GameObject CopyObject(GameObject template, Transform? parent, Dictionary<object, object> map)
     {
         var copy = new GameObject(this, template.Name, template.ActiveSelf)
@@ -70,7 +82,7 @@ public sealed partial class Scene
         copy.Transform.CopyPlacementFrom(template.Transform);
         if (parent is not null)
         {
-            RootList.Remove(copy.Transform);
+            RemoveRoot(copy);
             copy.Transform.AttachToParentDuringCopy(parent);
         }
 
@@ -151,7 +163,7 @@ public sealed partial class Scene
 
             case IList list when value.GetType().IsGenericType:
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
                     foreach (var item in list)
                     {
                         copy.Add(Remap(item, map));

@@ -50,6 +50,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Multiples of 9.81 m/s² pulling particles down.</summary>
     public float GravityModifier;
 
+    /// <summary>Adds light instead of covering what is behind: sparks, flames, glows.</summary>
+    public bool Additive;
+
     public int MaxParticles = 256;
 
     public int RandomSeed = 1;

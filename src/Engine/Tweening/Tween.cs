@@ -61,7 +61,7 @@ public abstract class Tween : ICompletable
         return this;
     }
 
-    /// <summary>Plays the tween this many times in all (-1: forever).</summary>
+    /// <summary>Plays the tween this many times in all (-1: forever; a tween of duration 0 still plays once).</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
         _loops = loops < 0 ? -1 : Math.Max(loops, 1);
@@ -76,7 +76,7 @@ public abstract class Tween : ICompletable
         return this;
     }
 
-    /// <summary>With true the tween runs on real time and keeps going while the time scale is 0.</summary>
+    /// <summary>With true the tween runs on real time and keeps going while the time scale is 0. Set it with the rest of the set-up.</summary>
     public Tween SetUpdate(bool unscaled)
     {
         IsUnscaled = unscaled;
@@ -153,7 +153,7 @@ public abstract class Tween : ICompletable
     /// <summary>Sets the animated value at a shaped progress (0 start, 1 end; may overshoot).</summary>
     protected abstract void Apply(float progress);
 
-    private bool OwnerGone => Owner is { IsDestroyed: true };
+    private bool OwnerGone => Owner is { IsDestroyed: true } || Target is Component { IsDestroyed: true };
 
     // A yoyo that plays an even number of times ends where it started.
     private float FinalProgress => LoopType == LoopType.Yoyo && _loops > 0 && _loops % 2 == 0 ? 0 : 1;

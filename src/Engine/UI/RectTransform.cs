@@ -174,6 +174,15 @@ public sealed class RectTransform : Component
         SetLocalToCanvas(Matrix3x2.Identity);
     }
 
+    /// <summary>A world-space canvas's own rect: sized by its size delta, its pivot at the projected anchor.</summary>
+    internal void LayOutAsWorldRoot(Vector2 anchor)
+    {
+        var size = Vector2.Max(Vector2.Zero, _sizeDelta);
+        Rect = new Rect(-_pivot * size, size);
+        var scale = Transform.LossyScale;
+        SetLocalToCanvas(Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateTranslation(anchor));
+    }
+
     private void SetLocalToCanvas(Matrix3x2 localToCanvas)
     {
         LocalToCanvas = localToCanvas;

@@ -98,7 +98,8 @@ public sealed class ScrollView : Behaviour, IDragHandler
     void IDragHandler.OnBeginDrag(PointerEventData pointer)
     {
         var view = View;
-        if (Content is null || view is null || !view.ScreenToLocalPoint(pointer.Position, out _pointerStart))
+        // From the press point, so the content stays under the finger rather than lagging by the threshold.
+        if (Content is null || view is null || !view.ScreenToLocalPoint(pointer.PressPosition, out _pointerStart))
         {
             return;
         }

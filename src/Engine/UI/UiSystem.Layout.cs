@@ -7,14 +7,31 @@ public sealed partial class UiSystem
 {
     private void Run(UiDrawList? drawList)
     {
-        SortCanvases();
         _hitTargets.Clear();
         var screenSize = _engine.Input.ScreenSize;
         foreach (var canvas in _canvases)
         {
-            canvas.BeginLayout(screenSize);
+            canvas.BeginLayout(screenSize, WorldToScreen);
+        }
+
+        SortCanvases();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsVisible)
+            {
+                continue;
+            }
+
             var root = canvas.RectTransform;
-            root.LayOutAsCanvasRoot(canvas.Size);
+            if (canvas.WorldSpace)
+            {
+                root.LayOutAsWorldRoot(canvas.WorldAnchor);
+            }
+            else
+            {
+                root.LayOutAsCanvasRoot(canvas.Size);
+            }
+
             var toPixels = Matrix3x2.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor) * Matrix3x2.CreateTranslation(0, screenSize.Y);
             var frame = new LayoutFrame(canvas, drawList, toPixels);
             Visit(root, new NodeState(1f, true, true, false, default), frame);
@@ -38,8 +55,20 @@ public sealed partial class UiSystem
         }
     }
 
-    private static bool Precedes(Canvas a, Canvas b) =>
-        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSequence < b.EnableSequence);
+    private static bool Precedes(Canvas a, Canvas b)
+    {
+        if (a.WorldSpace != b.WorldSpace)
+        {
+            return a.WorldSpace;
+        }
+
+        if (a.WorldSpace && a.Depth != b.Depth)
+        {
+            return a.Depth > b.Depth;
+        }
+
+        return a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSequence < b.EnableSequence);
+    }
 
     private void Visit(RectTransform node, NodeState state, in LayoutFrame frame)
     {

@@ -90,7 +90,7 @@ public class RoutineWaitTests
     [Fact]
     public void End_of_frame_and_fixed_step_waits_resume_in_their_phases()
     {
-        _owner.Phases = _steps;
+        _owner.Seen = _steps;
         _owner.StartRoutine(Steps(WaitForEndOfFrame.Instance, "end of frame"));
         _owner.StartRoutine(Steps(WaitForFixedUpdate.Instance, "fixed step"));
         _steps.Clear();
@@ -128,12 +128,12 @@ public class RoutineWaitTests
 
     private sealed class Host : Behaviour
     {
-        public List<string>? Phases;
+        public List<string>? Seen;
 
-        protected override void FixedUpdate() => Phases?.Add("FixedUpdate");
+        protected override void FixedUpdate() => Seen?.Add("FixedUpdate");
 
-        protected override void Update() => Phases?.Add("Update");
+        protected override void Update() => Seen?.Add("Update");
 
-        protected override void LateUpdate() => Phases?.Add("LateUpdate");
+        protected override void LateUpdate() => Seen?.Add("LateUpdate");
     }
 }

@@ -1,4 +1,5 @@
 using Tessel.Engine.Hosting;
+using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Tweening;
 
@@ -64,11 +65,32 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void A_tween_of_a_destroyed_component_stops_even_while_its_object_lives()
+    {
+        var graphic = _mover.GameObject.AddComponent<Graphic>();
+        var tween = graphic.DoFade(0, 1);
+        _host.Frame();
+
+        var alpha = graphic.TweenColor.A;
+        _host.Scene.DestroyImmediate(graphic);
+        _host.Frame();
+
+        Assert.True(tween.IsComplete);
+        Assert.Equal(alpha, graphic.TweenColor.A);
+        Assert.True(alpha < 1);
+    }
+
+    [Fact]
     public void A_failing_completion_callback_is_logged()
     {
         _mover.DoMoveX(1, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
         _host.Frame();
 
         Assert.True(_host.Engine.Log.Contains("Tween completion of mover failed"));
+    }
+
+    private sealed class Graphic : Behaviour, IColorTweenTarget
+    {
+        public Color TweenColor { get; set; } = Color.White;
     }
 }

@@ -102,16 +102,20 @@ public sealed class UiEventSystem : Behaviour
             return;
         }
 
+        var travelled = Vector2.Distance(position, _pointer.PressPosition);
+        if (travelled >= DragThreshold)
+        {
+            _clickEligible = false;
+        }
+
         if (!_pointer.IsDragging)
         {
-            var travelled = Vector2.Distance(position, _pointer.PressPosition);
-            if (!_dragHandler.DragsImmediately && travelled < DragThreshold)
+            if (travelled == 0 || (!_dragHandler.DragsImmediately && travelled < DragThreshold))
             {
                 return;
             }
 
             _pointer.IsDragging = true;
-            _clickEligible = false;
             _dragHandler.OnBeginDrag(_pointer);
         }
 

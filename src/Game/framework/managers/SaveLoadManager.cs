@@ -31,35 +31,38 @@ public static class SaveLoadManager
     public static void Save<T>(T objectToSave, string fileName, string folderName, bool flushToDisk = false)
         where T : class, ISaveRecord<T>
     {
-        if (DetermineSavePath(folderName) is not { } folder)
+        if (Engine.DataFolder is not { } dataFolder)
         {
             return;
         }
 
-        Directory.CreateDirectory(folder);
-        var target = folder + fileName;
-        var temporary = target + TemporarySuffix;
+        var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        if (!Directory.Exists(paths.Folder))
+        {
+            Directory.CreateDirectory(paths.Folder);
+        }
+
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var file = File.OpenHandle(paths.Temporary, FileMode.Create, FileAccess.Write))
             {
-                stream.Write(T.Encode(objectToSave));
+                RandomAccess.Write(file, T.Encode(objectToSave), 0);
                 if (flushToDisk)
                 {
-                    stream.Flush(flushToDisk: true);
+                    RandomAccess.FlushToDisk(file);
                 }
             }
 
-            if (File.Exists(target))
+            if (File.Exists(paths.Target))
             {
-                File.Move(target, target + BackupSuffix, overwrite: true);
+                File.Move(paths.Target, paths.Backup, overwrite: true);
             }
 
-            File.Move(temporary, target, overwrite: true);
+            File.Move(paths.Temporary, paths.Target, overwrite: true);
         }
         catch
         {
-            TryDelete(temporary);
+            TryDelete(paths.Temporary);
             throw;
         }
     }
@@ -72,68 +75,59 @@ public static class SaveLoadManager
         where T : class, ISaveRecord<T>
     {
         playerWarning = null;
-        if (DetermineSavePath(folderName) is not { } folder || !Directory.Exists(folder))
+        if (Engine.DataFolder is not { } dataFolder)
         {
             return null;
         }
 
-        var target = folder + fileName;
-        var backup = target + BackupSuffix;
-        var log = Engine.Log;
-        if (!File.Exists(target))
+        var (folder, target, _, backup) = SaveFilePaths.For(dataFolder, folderName, fileName);
+        if (!Directory.Exists(folder))
         {
-            if (!File.Exists(backup))
-            {
-                return null;
-            }
-
-            // The last save was cut off between its two renames; the backup is the save before it.
-            var restored = Read<T>(backup, out var backupProblem);
-            if (restored is not null)
-            {
-                log.Info($"The save {target} is missing; its backup {backup} was loaded.");
-                return restored;
-            }
-
-            KeepAside(backup, backupProblem);
-            playerWarning = "Your saved progress could not be read. It was kept aside and a new game was started.";
             return null;
         }
 
-        var record = Read<T>(target, out var problem);
-        if (record is not null)
+        var saveDamaged = false;
+        if (File.Exists(target))
         {
-            return record;
-        }
-
-        KeepAside(target, problem);
-        if (File.Exists(backup))
-        {
-            record = Read<T>(backup, out var backupProblem);
+            var record = Read<T>(target, out var problem);
             if (record is not null)
             {
-                log.Info($"Loaded the backup {backup} instead.");
-                playerWarning = "Your last save could not be read. It was kept aside and the save before it was loaded.";
                 return record;
             }
 
-            KeepAside(backup, backupProblem);
+            KeepAside(target, problem);
+            saveDamaged = true;
         }
 
-        playerWarning = "Your saved progress could not be read. It was kept aside and a new game was started.";
+        // With no save, the last save was cut off between its two renames; the backup is the save before it.
+        if (File.Exists(backup))
+        {
+            var restored = Read<T>(backup, out var problem);
+            if (restored is not null)
+            {
+                Engine.Log.Info($"Loaded the backup {backup} in place of the save {target}.");
+                playerWarning = saveDamaged ? "Your last save could not be read. It was kept aside and the save before it was loaded." : null;
+                return restored;
+            }
+
+            KeepAside(backup, problem);
+            saveDamaged = true;
+        }
+
+        playerWarning = saveDamaged ? "Your saved progress could not be read. It was kept aside and a new game was started." : null;
         return null;
     }
 
     /// <summary>Deletes the save with its backup, so a deleted save does not come back from the backup.</summary>
     public static void DeleteSave(string fileName, string folderName)
     {
-        if (DetermineSavePath(folderName) is not { } folder)
+        if (Engine.DataFolder is not { } dataFolder)
         {
             return;
         }
 
-        var target = folder + fileName;
-        foreach (var path in (ReadOnlySpan<string>)[target, target + BackupSuffix, target + TemporarySuffix])
+        var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        foreach (var path in (ReadOnlySpan<string>)[paths.Target, paths.Backup, paths.Temporary])
         {
             if (File.Exists(path))
             {

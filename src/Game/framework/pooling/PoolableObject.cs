@@ -17,7 +17,7 @@ public class PoolableObject : Behaviour
     // The life-time return is a deadline checked each frame rather than a scheduled call, so reusing a copy allocates nothing.
     private double _returnTime = double.PositiveInfinity;
 
-    /// <summary>Full size of the object's bounds, measured on each activation.</summary>
+    /// <summary>Full size of the object's bounds (collider first, then renderer), measured on each activation; kept when it has neither.</summary>
     public Vector3 Size { get; private set; }
 
     public ObjectPool? Pool => _objectPool;
@@ -29,6 +29,7 @@ public class PoolableObject : Behaviour
 
     protected override void OnEnable()
     {
+        Size = ObjectBounds.FullSize(GameObject) ?? Size;
         if (LifeTime > 0)
         {
             _returnTime = Time.Time + LifeTime;

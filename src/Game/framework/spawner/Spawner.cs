@@ -61,8 +61,8 @@ public class Spawner : Behaviour
     /// <summary>Forgets the last object, so the next distance check spawns at once.</summary>
     public void ResetSpawner() => _lastSpawnedTransform = null;
 
-    /// <summary>The full size of an object as its pooled copy measured it when enabled.</summary>
-    public Vector3 GetSize(GameObject obj) => obj.GetComponent<PoolableObject>()?.Size ?? Vector3.Zero;
+    /// <summary>The full size of an object: as its pooled copy measured it when enabled, else from its collider or renderer.</summary>
+    public Vector3 GetSize(GameObject obj) => obj.GetComponent<PoolableObject>()?.Size ?? ObjectBounds.FullSize(obj) ?? Vector3.Zero;
 
     protected override void Awake()
     {

@@ -32,17 +32,17 @@ public sealed class Shop : Behaviour
         set => _attackRange = value;
     }
 
-    public Text? GoldText
-    {
-        get => _goldText;
-        set => _goldText = value;
-    }
-
     /// <summary>Divides the weapons' fire and muzzle delays and sets the defenders' animation speed.</summary>
     public float AttackRateMultiplier => _attackRate?.Multiplier ?? 1;
 
     /// <summary>The z scale of every range view.</summary>
     public float AttackRange => _attackRange?.Multiplier ?? 1;
+
+    internal void Wire(Text goldText)
+    {
+        _goldText = goldText;
+        SetGoldText();
+    }
 
     public void SetGoldText()
     {

@@ -5,13 +5,10 @@ using TesselEngine.Scripts.Tools;
 /// <summary>
 /// Knows the level table and the objects of the running level, and carries the per-level values other parts share.
 /// </summary>
-public sealed partial class LevelManager : PersistentSingleton<LevelManager>
+public sealed class LevelManager : PersistentSingleton<LevelManager>
 {
     /// <summary>The level table, searched in order; the last range should be open-ended in practice.</summary>
     public List<LevelData> Levels = [];
-
-    [SerializeField]
-    private int _currentLevel;
 
     /// <summary>True while a defence level runs.</summary>
     public bool IsInGame;
@@ -34,6 +31,11 @@ public sealed partial class LevelManager : PersistentSingleton<LevelManager>
 
     public Chest? Chest;
 
+    [SerializeField]
+    private int _currentLevel;
+
+    private readonly List<LevelData> _environmentRows = [];
+
     /// <summary>The first row whose range holds the level in use, or null when the table does not cover it.</summary>
     public LevelData? CurrentLevelData
     {
@@ -52,6 +54,47 @@ public sealed partial class LevelManager : PersistentSingleton<LevelManager>
     }
 
     public int CurrentLevel => _currentLevel;
+
+    /// <summary>Shows the scenery of the current level, or a random one when its row has none of its own.</summary>
+    public void SwitchEnvironment()
+    {
+        _currentLevel = DataManager.Instance.Level;
+        _environmentRows.Clear();
+        foreach (var row in Levels)
+        {
+            if (row.Environment is not null)
+            {
+                row.Environment.SetActive(false);
+                _environmentRows.Add(row);
+            }
+        }
+
+        var chosen = CurrentLevelData?.Environment;
+        if (chosen is null && _environmentRows.Count > 0)
+        {
+            chosen = _environmentRows[Random.Range(0, _environmentRows.Count)].Environment;
+        }
+
+        chosen?.SetActive(true);
+    }
+
+    /// <summary>The start of a level: no level coins, every pooled object back in its pool.</summary>
+    public void Reset()
+    {
+        ScoreManager.Instance.ResetCoins();
+        PoolHelper.Instance.FreePools();
+    }
+
+    /// <summary>After a win: the next level number, the level's coins banked, saved.</summary>
+    public void NextLevel()
+    {
+        var data = DataManager.Instance;
+        _currentLevel++;
+        data.Level = _currentLevel;
+        data.Coins += ScoreManager.Instance.GetCurrentCoin();
+        data.SaveData();
+        Log.Info($"Level {_currentLevel - 1} won; next level is {_currentLevel}.");
+    }
 
     protected override void Awake()
     {
