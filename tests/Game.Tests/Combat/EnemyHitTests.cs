@@ -179,13 +179,14 @@ public sealed class EnemyHitTests : IDisposable
         pistolled.GetHit(1, WeaponType.Pistol);
         Assert.False(pistolled.CanMove || shot.CanMove);
         Assert.Equal(8, pistolled.CurrentHealth);
-        Assert.True(pistolled.Animator!.IsTriggerSet("Trigger"));
 
         _arena.Run(0.3);
         Assert.False(pistolled.CanMove);
+        Assert.True(pistolled.Animator!.IsInState(CombatAnimators.Hit));
         _arena.Run(0.15);
         Assert.True(pistolled.CanMove);
-        Assert.True(pistolled.Animator.IsTriggerSet("Walking"));
+        _arena.Frames(10);
+        Assert.True(pistolled.Animator.IsInState(CombatAnimators.Walk));
 
         _arena.Run(0.1);
         Assert.True(shot.CanMove);
