@@ -32,6 +32,7 @@ internal static class EnemyTemplateBuilder
 
         var body = root.CreateChild("Body", new Vector3(0, -FeetBelowPivot, 0));
         var animator = body.AddComponent<Animator>();
+        animator.Controller = CombatAnimators.Enemy();
         var skin = CombatParts.Outlined(kind.Name, kind.Color);
         var bodyRenderer = Dress(HumanoidRagdoll.Build(body, kinematic: true, mass: 60 * kind.Scale), skin);
 
