@@ -92,4 +92,30 @@ public sealed class CombatContentTests : IDisposable
         Assert.False(shooter.Weapons[1].WeaponModel!.ActiveSelf);
         Assert.Equal(0, arena.Host.ErrorCount(""));
     }
+
+    [Fact]
+    public void A_built_enemy_thrown_as_a_ragdoll_comes_back_from_its_pool_in_its_authored_pose()
+    {
+        using var arena = new CombatArena();
+        var content = CombatContent.Build(arena.Scene, ShippedFolder, arena.Host.Engine.Log);
+        arena.Controller.GoldParticle = content.GoldPopUp;
+        var brute = content.Enemies["Brute"];
+        var enemy = arena.Spawn(brute, new Vector3(0, 1.5f, 9));
+        enemy.Transform.LookAt(Vector3.Zero);
+        var hips = enemy.RagdollBodies.Single(b => b.Name == "Hips").Transform;
+        var authored = hips.LocalPosition;
+
+        enemy.GetHit(1000, WeaponType.Shotgun);
+        arena.Run(0.5);
+        Assert.True(Vector3.Distance(authored, hips.LocalPosition) > 0.05f, "the ragdoll should have moved");
+        Assert.True(enemy.HealthBar!.ActiveSelf is false);
+        arena.Run(1.5);
+        Assert.False(enemy.GameObject.ActiveSelf);
+
+        var again = arena.Spawn(brute, new Vector3(5, 1.5f, 9));
+        Assert.Same(enemy, again);
+        Assert.Equal(authored, hips.LocalPosition);
+        Assert.All(again.RagdollBodies, b => Assert.True(b.IsKinematic));
+        Assert.Equal(1f, again.HealthFill);
+    }
 }

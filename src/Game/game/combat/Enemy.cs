@@ -240,6 +240,7 @@ public sealed partial class Enemy : Behaviour
         GameObject.DoKill();
         CancelInvoke();
         CanHit = false;
+        RestorePose();
         SetRagdoll(false);
         BodyColor = _startColor;
         OutlineColor = Color.Black;
