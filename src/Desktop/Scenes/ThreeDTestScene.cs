@@ -44,6 +44,11 @@ internal static class ThreeDTestScene
         glass.Surface = SurfaceType.Transparent;
         Shape(scene, "Glass Ball", PrimitiveShape.Sphere, new Vector3(1.7f, 1.0f, -1.9f), new Vector3(1.2f), glass);
 
+        var fan = Shape(scene, "View Fan", PrimitiveShape.Quad, new Vector3(0, 0.32f, 0.4f), Vector3.One, Paint("Fan", Palette.Gold.WithAlpha(0.55f)));
+        fan.Material.Unlit = true;
+        fan.CastShadows = false;
+        fan.GameObject.AddComponent<SwayingFan>();
+
         AddColliders(scene);
         BuildScreen(engine);
         BuildSparkles(scene, new Vector3(-2.3f, 1.5f, 1.6f));
