@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Audio;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Physics;
@@ -52,6 +53,13 @@ internal static class ThreeDTestScene
         AddColliders(scene);
         BuildScreen(engine);
         BuildSparkles(scene, new Vector3(-2.3f, 1.5f, 1.6f));
+        if (engine.Services.Get<AudioSystem>() is { } audio)
+        {
+            audio.Music.Clip = audio.Clips.Get(ClipNames.Music);
+            audio.Music.Loop = true;
+            audio.Music.Play();
+        }
+
         engine.Log.Info("Scene 3d-test built.");
     }
 
