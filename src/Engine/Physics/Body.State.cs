@@ -23,6 +23,9 @@ public sealed partial class Body
 
     internal int Depth { get; set; }
 
+    /// <summary>A kinematic body given a velocity to reach its transform during this step.</summary>
+    internal bool Driven { get; set; }
+
     internal bool IgnoresCollisionWith(Body other)
     {
         var ignored = IgnoredBodies;

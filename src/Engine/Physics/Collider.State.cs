@@ -44,6 +44,9 @@ public abstract partial class Collider
 
     internal bool HasTriggerPose { get; set; }
 
+    /// <summary>The layer the world counted it on, or -1.</summary>
+    internal int CountedLayer { get; set; } = -1;
+
     /// <summary>This collider as the other side of a contact; one per collider, so reports allocate nothing.</summary>
     internal Collision AsCollision => _asCollision ??= new Collision(this);
 

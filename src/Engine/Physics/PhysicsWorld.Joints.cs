@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld
         var twist = _world.CreateConstraint<TwistAngle>(rigid, other);
         twist.Initialize(axis.ToJitter(), axis.ToJitter(), AngularLimit.FromDegree(joint.LowTwistLimit, joint.HighTwistLimit));
 
+        socket.Tag = swing.Tag = twist.Tag = joint;
         joint.Socket = socket;
         joint.Swing = swing;
         joint.Twist = twist;

@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld
         rigid.AngularVelocity = JVector.Zero;
         rigid.SetActivationState(true);
         body.SyncedVersion = -1;
+        body.Driven = false;
     }
 
     internal void RefreshMass(Body body)
@@ -209,6 +210,8 @@ public sealed partial class PhysicsWorld
         {
             AttachStatic(collider, scale);
         }
+
+        Count(collider);
     }
 
     private void AttachStatic(Collider collider, Vector3 scale)
@@ -234,6 +237,7 @@ public sealed partial class PhysicsWorld
             }
 
             mesh.SurfaceIsClosed = closed && surface.Indices.Length > 0;
+            _engine.Log.Info($"Mesh collider on {mesh.Name}: {surface.Indices.Length} triangles, {(mesh.SurfaceIsClosed ? "closed" : "open")} surface.");
             if (mesh.SurfaceIsClosed)
             {
                 _closedSurfaces.Add(mesh);
@@ -275,6 +279,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        Uncount(collider);
         if (collider.Proxy is not null)
         {
             DetachTrigger(collider);

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Tessel.Engine.Physics;
 
 /// <summary>Keeping Jitter's bodies and the scene's transforms in step, in both directions.</summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Static colliders and kinematic bodies jump to where their transforms are; so does a dynamic body that game code moved.</summary>
-    private void FollowTransforms()
+    /// <summary>
+    /// Static colliders jump to where their transforms are, and so does a dynamic body that game code moved;
+    /// kinematic bodies are driven there over the coming step.
+    /// </summary>
+    private void FollowTransforms(float deltaTime)
     {
         for (var i = 0; i < _staticColliders.Count; i++)
         {
@@ -35,22 +37,31 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies[i];
             var transform = body.Transform;
+            var rigid = body.Rigid!;
+            var kinematic = rigid.MotionType == MotionType.Kinematic;
             if (transform.Version == body.SyncedVersion)
             {
+                if (kinematic && body.Driven)
+                {
+                    KinematicDrive.Stop(rigid);
+                    body.Driven = false;
+                }
+
                 continue;
             }
 
-            var rigid = body.Rigid!;
             var rotation = transform.Rotation;
-            rigid.Position = (transform.Position + Vector3.Transform(body.CenterOfMass, rotation)).ToJitter();
-            rigid.Orientation = rotation.ToJitter();
-            if (rigid.MotionType == MotionType.Kinematic)
-            {
-                rigid.Velocity = JVector.Zero;
-                rigid.AngularVelocity = JVector.Zero;
-            }
-
+            var position = transform.Position + Vector3.Transform(body.CenterOfMass, rotation);
             body.SyncedVersion = transform.Version;
+            if (kinematic)
+            {
+                body.Driven = KinematicDrive.Towards(rigid, position, rotation, deltaTime, TeleportDistance);
+            }
+            else
+            {
+                rigid.Position = position.ToJitter();
+                rigid.Orientation = rotation.ToJitter();
+            }
         }
 
         // Rebuilds queued by scale changes take effect before the step.

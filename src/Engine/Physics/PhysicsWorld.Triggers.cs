@@ -45,10 +45,18 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Reads the trigger's pose from its transform and boxes the space it crossed since the last pass.</summary>
-    private void PlaceTrigger(Collider trigger, float deltaTime)
+    /// <returns>Whether its box changed.</returns>
+    private bool PlaceTrigger(Collider trigger, float deltaTime)
     {
         var transform = trigger.Transform;
         var shape = trigger.TriggerShape!;
+        if (transform.Version == trigger.SyncedVersion && trigger.HasTriggerPose && !trigger.TriggerSweeps)
+        {
+            // Still where it was: nothing to recompute.
+            trigger.TriggerStep = JVector.Zero;
+            return false;
+        }
+
         if (transform.Version != trigger.SyncedVersion)
         {
             var scale = transform.LossyScale;
@@ -58,13 +66,12 @@ public sealed partial class PhysicsWorld
                 shape.Offset = (trigger.LocalCenter * scale).ToJitter();
                 trigger.BuiltScale = scale;
             }
-
-            trigger.SyncedVersion = transform.Version;
         }
 
         var position = transform.Position.ToJitter();
-        var orientation = transform.Rotation.ToJitter();
-        shape.CalculateBoundingBox(orientation, position, out var box);
+        var rotation = transform.Rotation;
+        trigger.SyncedVersion = transform.Version;
+        var box = BoxAround(shape, position, rotation);
         var step = trigger.HasTriggerPose && deltaTime > 0 ? position - trigger.TriggerPosition : JVector.Zero;
         var e = shape.Geometry.HalfExtents;
         var smallest = MathF.Min(e.X, MathF.Min(e.Y, e.Z));
@@ -80,9 +87,23 @@ public sealed partial class PhysicsWorld
         trigger.Proxy!.CurrentBox = box;
         trigger.Proxy.WorldBoundingBox = swept;
         trigger.TriggerPosition = position;
-        trigger.TriggerOrientation = orientation;
+        trigger.TriggerOrientation = rotation.ToJitter();
         trigger.TriggerStep = step;
         trigger.HasTriggerPose = true;
+        return true;
+    }
+
+    /// <summary>The world box of a trigger's volume: its local box turned, a little loose for capsules and hulls.</summary>
+    private static JBoundingBox BoxAround(ConvexShape shape, JVector position, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var e = shape.Geometry.HalfExtents.ToNumerics();
+        var extents = new Vector3(
+            (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
+            (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
+            (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z)).ToJitter();
+        var centre = position + JVector.Transform(shape.Offset, rotation.ToJitter());
+        return new JBoundingBox(centre - extents, centre + extents);
     }
 
     private void FindTriggerPairs(float deltaTime)
@@ -90,8 +111,10 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
-            PlaceTrigger(trigger, deltaTime);
-            _triggerTree.Update(trigger.Proxy!);
+            if (PlaceTrigger(trigger, deltaTime))
+            {
+                _triggerTree.Update(trigger.Proxy!);
+            }
         }
 
         _triggerPairs.Begin();
@@ -99,9 +122,15 @@ public sealed partial class PhysicsWorld
         {
             var trigger = _triggers[i];
             var box = trigger.Proxy!.WorldBoundingBox;
+            var mask = Layers.InteractionMask(trigger.GameObject.Layer);
+            var sink = new LayerMaskSink(_candidates, mask);
 
             _candidates.Clear();
-            _world.DynamicTree.Query(_candidates, box);
+            if ((mask & _solidLayers) != 0)
+            {
+                _world.DynamicTree.Query(ref sink, box);
+            }
+
             for (var c = 0; c < _candidates.Count; c++)
             {
                 if (_candidates[c] is RigidBodyShape solid and IColliderShape { Owner: var other } &&
@@ -113,7 +142,11 @@ public sealed partial class PhysicsWorld
             }
 
             _candidates.Clear();
-            _triggerTree.Query(_candidates, box);
+            if ((mask & _triggerLayers) != 0)
+            {
+                _triggerTree.Query(ref sink, box);
+            }
+
             for (var c = 0; c < _candidates.Count; c++)
             {
                 // Each pair of triggers is tested once, from the side with the lower slot.

@@ -18,7 +18,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
     private readonly EngineHost _engine;
     private readonly World _world;
     private readonly List<ContactEvent> _events = [];
-    private float _lastStep = 0.02f;
 
     private PhysicsWorld(EngineHost engine)
     {
@@ -48,7 +47,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
 
     internal World Jitter => _world;
 
-    private LayerTable Layers => _engine.Scene.Layers;
+    internal LayerTable Layers => _engine.Scene.Layers;
 
     /// <summary>Puts a physics world on the engine (once; later calls return the same world).</summary>
     public static PhysicsWorld Install(EngineHost engine)
@@ -67,14 +66,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
         return world;
     }
 
-    /// <summary>The engine's world, installed on first use.</summary>
-    internal static PhysicsWorld For(EngineHost engine) => engine.Services.Get<PhysicsWorld>() ?? Install(engine);
+    /// <summary>The engine's world for game code and components, installed on first use.</summary>
+    public static PhysicsWorld Of(EngineHost engine) => engine.Services.Get<PhysicsWorld>() ?? Install(engine);
 
     public void FixedStep(float deltaTime)
     {
-        _lastStep = deltaTime;
         Flush();
-        FollowTransforms();
+        FollowTransforms(deltaTime);
         _world.Step(deltaTime, false);
         WriteTransforms();
         _events.Clear();
@@ -97,10 +95,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { Host: { } host })
+            if (components[i] is not Collider { CountedLayer: >= 0 } collider)
             {
-                host.ClearContactCache();
+                continue;
             }
+
+            Uncount(collider);
+            Count(collider);
+            collider.Host?.ClearContactCache();
         }
     }
 

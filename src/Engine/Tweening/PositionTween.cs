@@ -7,8 +7,6 @@ namespace Tessel.Engine.Tweening;
 internal sealed class PositionTween(Transform transform, Vector3 end, float duration, bool local, int axis)
     : Tween(transform, transform.GameObject, duration)
 {
-    public const int AllAxes = -1;
-
     private Vector3 _start;
 
     protected override void Begin() => _start = Read();
@@ -18,9 +16,9 @@ internal sealed class PositionTween(Transform transform, Vector3 end, float dura
         var target = Vector3.Lerp(_start, end, progress);
         var value = axis switch
         {
-            0 => Read() with { X = target.X },
-            1 => Read() with { Y = target.Y },
-            2 => Read() with { Z = target.Z },
+            TweenAxis.X => Read() with { X = target.X },
+            TweenAxis.Y => Read() with { Y = target.Y },
+            TweenAxis.Z => Read() with { Z = target.Z },
             _ => target,
         };
         if (local)

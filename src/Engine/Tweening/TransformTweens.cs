@@ -8,31 +8,40 @@ namespace Tessel.Engine.Tweening;
 public static class TransformTweens
 {
     public static Tween DoMove(this Transform transform, Vector3 end, float duration) =>
-        Run(transform, new PositionTween(transform, end, duration, local: false, PositionTween.AllAxes));
+        Run(transform, new PositionTween(transform, end, duration, local: false, TweenAxis.All));
 
     public static Tween DoLocalMove(this Transform transform, Vector3 end, float duration) =>
-        Run(transform, new PositionTween(transform, end, duration, local: true, PositionTween.AllAxes));
+        Run(transform, new PositionTween(transform, end, duration, local: true, TweenAxis.All));
 
-    public static Tween DoMoveX(this Transform transform, float end, float duration) => Axis(transform, end, duration, false, 0);
+    public static Tween DoMoveX(this Transform transform, float end, float duration) => Axis(transform, end, duration, false, TweenAxis.X);
 
-    public static Tween DoMoveY(this Transform transform, float end, float duration) => Axis(transform, end, duration, false, 1);
+    public static Tween DoMoveY(this Transform transform, float end, float duration) => Axis(transform, end, duration, false, TweenAxis.Y);
 
-    public static Tween DoMoveZ(this Transform transform, float end, float duration) => Axis(transform, end, duration, false, 2);
+    public static Tween DoMoveZ(this Transform transform, float end, float duration) => Axis(transform, end, duration, false, TweenAxis.Z);
 
-    public static Tween DoLocalMoveX(this Transform transform, float end, float duration) => Axis(transform, end, duration, true, 0);
+    public static Tween DoLocalMoveX(this Transform transform, float end, float duration) => Axis(transform, end, duration, true, TweenAxis.X);
 
-    public static Tween DoLocalMoveY(this Transform transform, float end, float duration) => Axis(transform, end, duration, true, 1);
+    public static Tween DoLocalMoveY(this Transform transform, float end, float duration) => Axis(transform, end, duration, true, TweenAxis.Y);
 
-    public static Tween DoLocalMoveZ(this Transform transform, float end, float duration) => Axis(transform, end, duration, true, 2);
+    public static Tween DoLocalMoveZ(this Transform transform, float end, float duration) => Axis(transform, end, duration, true, TweenAxis.Z);
 
     /// <summary>Moves to the end point in world space in hops that each rise the power above the straight path.</summary>
     public static Tween DoJump(this Transform transform, Vector3 end, float power, int jumps, float duration) =>
         Run(transform, new JumpTween(transform, end, power, jumps, duration));
 
     public static Tween DoScale(this Transform transform, Vector3 end, float duration) =>
-        Run(transform, new ScaleTween(transform, end, duration));
+        Run(transform, new ScaleTween(transform, end, duration, TweenAxis.All));
 
     public static Tween DoScale(this Transform transform, float end, float duration) => DoScale(transform, new Vector3(end), duration);
+
+    public static Tween DoScaleX(this Transform transform, float end, float duration) =>
+        Run(transform, new ScaleTween(transform, new Vector3(end), duration, TweenAxis.X));
+
+    public static Tween DoScaleY(this Transform transform, float end, float duration) =>
+        Run(transform, new ScaleTween(transform, new Vector3(end), duration, TweenAxis.Y));
+
+    public static Tween DoScaleZ(this Transform transform, float end, float duration) =>
+        Run(transform, new ScaleTween(transform, new Vector3(end), duration, TweenAxis.Z));
 
     /// <summary>Turns the shortest way to the world rotation given by Euler angles in degrees.</summary>
     public static Tween DoRotate(this Transform transform, Vector3 endEulerDegrees, float duration) =>

@@ -61,7 +61,7 @@ public abstract class Tween : ICompletable
         return this;
     }
 
-    /// <summary>Plays the tween this many times in all (-1: forever).</summary>
+    /// <summary>Plays the tween this many times in all (-1: forever; a tween of duration 0 still plays once).</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
         _loops = loops < 0 ? -1 : Math.Max(loops, 1);
@@ -76,7 +76,7 @@ public abstract class Tween : ICompletable
         return this;
     }
 
-    /// <summary>With true the tween runs on real time and keeps going while the time scale is 0.</summary>
+    /// <summary>With true the tween runs on real time and keeps going while the time scale is 0. Set it with the rest of the set-up.</summary>
     public Tween SetUpdate(bool unscaled)
     {
         IsUnscaled = unscaled;

@@ -8,6 +8,9 @@ namespace Tessel.Engine.UI;
 /// were enabled); inside a canvas, parents draw before children and later siblings on top.
 /// Canvas space has its origin at the window's bottom-left, y up, in reference units; one unit is
 /// <see cref="ScaleFactor"/> pixels. A canvas nested in another's tree is laid out on its own over the whole window.
+/// A world-space canvas (health bars, name labels) instead faces the screen at its object's world position, its own
+/// rect sized by its size delta and scaled by <see cref="WorldScale"/>; world-space canvases draw before the screen
+/// canvases, farthest first.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -18,6 +21,11 @@ public sealed class Canvas : Behaviour
     public CanvasScaleMode ScaleMode = CanvasScaleMode.Fit;
 
     public Vector2 ReferenceResolution = DefaultReferenceResolution;
+
+    public bool WorldSpace;
+
+    /// <summary>World units per canvas unit of a world-space canvas: at 0.01 a 100-unit bar is one unit wide.</summary>
+    public float WorldScale = 0.01f;
 
     private UiSystem? _system;
 
@@ -33,6 +41,14 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>()!;
 
     internal int EnableSequence { get; set; }
+
+    /// <summary>Distance from the camera of a world-space canvas in this pass; it orders them far to near.</summary>
+    internal float Depth { get; private set; }
+
+    /// <summary>Where a world-space canvas's pivot sits in its canvas space this pass.</summary>
+    internal Vector2 WorldAnchor { get; private set; }
+
+    internal bool IsVisible { get; private set; }
 
     public Vector2 ScreenToCanvasPoint(Vector2 screenPoint) => screenPoint / ScaleFactor;
 
@@ -60,11 +76,27 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal void BeginLayout(Vector2 screenSize)
+    internal void BeginLayout(Vector2 screenSize, IWorldToScreen? projector)
     {
         ScreenSize = screenSize;
-        ScaleFactor = ScaleFor(screenSize);
-        Size = screenSize / ScaleFactor;
+        if (!WorldSpace)
+        {
+            IsVisible = true;
+            ScaleFactor = ScaleFor(screenSize);
+            Size = screenSize / ScaleFactor;
+            return;
+        }
+
+        IsVisible = false;
+        if (projector is not null && projector.TryProject(Transform.Position, out var screenPoint, out var pixelsPerUnit, out var depth) &&
+            pixelsPerUnit * WorldScale > 0)
+        {
+            IsVisible = true;
+            ScaleFactor = pixelsPerUnit * WorldScale;
+            Size = screenSize / ScaleFactor;
+            WorldAnchor = screenPoint / ScaleFactor;
+            Depth = depth;
+        }
     }
 
     protected override void OnEnable()

@@ -54,12 +54,8 @@ public sealed class RectTransform : Component
     /// <summary>A press animation's extra scale, kept apart from the transform so it never fights scale tweens.</summary>
     internal float PunchScale { get; set; } = 1f;
 
-    // Effective state of the subtree as of the last pass: group alpha and flags, and the clip in canvas space.
-    internal float Alpha { get; set; } = 1f;
-
+    // As of the last pass: whether the groups above allow interaction, and the clip in canvas space.
     internal bool GroupInteractable { get; set; } = true;
-
-    internal bool GroupBlocksPointer { get; set; } = true;
 
     internal bool HasClip { get; set; }
 
@@ -172,6 +168,15 @@ public sealed class RectTransform : Component
     {
         Rect = new Rect(0, 0, canvasSize.X, canvasSize.Y);
         SetLocalToCanvas(Matrix3x2.Identity);
+    }
+
+    /// <summary>A world-space canvas's own rect: sized by its size delta, its pivot at the projected anchor.</summary>
+    internal void LayOutAsWorldRoot(Vector2 anchor)
+    {
+        var size = Vector2.Max(Vector2.Zero, _sizeDelta);
+        Rect = new Rect(-_pivot * size, size);
+        var scale = Transform.LossyScale;
+        SetLocalToCanvas(Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateTranslation(anchor));
     }
 
     private void SetLocalToCanvas(Matrix3x2 localToCanvas)

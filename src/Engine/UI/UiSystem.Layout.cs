@@ -7,14 +7,31 @@ public sealed partial class UiSystem
 {
     private void Run(UiDrawList? drawList)
     {
-        SortCanvases();
         _hitTargets.Clear();
         var screenSize = _engine.Input.ScreenSize;
         foreach (var canvas in _canvases)
         {
-            canvas.BeginLayout(screenSize);
+            canvas.BeginLayout(screenSize, WorldToScreen);
+        }
+
+        SortCanvases();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsVisible)
+            {
+                continue;
+            }
+
             var root = canvas.RectTransform;
-            root.LayOutAsCanvasRoot(canvas.Size);
+            if (canvas.WorldSpace)
+            {
+                root.LayOutAsWorldRoot(canvas.WorldAnchor);
+            }
+            else
+            {
+                root.LayOutAsCanvasRoot(canvas.Size);
+            }
+
             var toPixels = Matrix3x2.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor) * Matrix3x2.CreateTranslation(0, screenSize.Y);
             var frame = new LayoutFrame(canvas, drawList, toPixels);
             Visit(root, new NodeState(1f, true, true, false, default), frame);
@@ -38,8 +55,20 @@ public sealed partial class UiSystem
         }
     }
 
-    private static bool Precedes(Canvas a, Canvas b) =>
-        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSequence < b.EnableSequence);
+    private static bool Precedes(Canvas a, Canvas b)
+    {
+        if (a.WorldSpace != b.WorldSpace)
+        {
+            return a.WorldSpace;
+        }
+
+        if (a.WorldSpace && a.Depth != b.Depth)
+        {
+            return a.Depth > b.Depth;
+        }
+
+        return a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSequence < b.EnableSequence);
+    }
 
     private void Visit(RectTransform node, NodeState state, in LayoutFrame frame)
     {
@@ -59,6 +88,9 @@ public sealed partial class UiSystem
                         BlocksPointer = state.BlocksPointer && group.BlocksPointer,
                     };
                     break;
+                case GridLayout { IsActiveAndEnabled: true } grid:
+                    grid.Arrange(node);
+                    break;
                 case RectMask { IsActiveAndEnabled: true }:
                     var bounds = CanvasBounds(node);
                     state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(bounds) : bounds };
@@ -66,9 +98,7 @@ public sealed partial class UiSystem
             }
         }
 
-        node.Alpha = state.Alpha;
         node.GroupInteractable = state.Interactable;
-        node.GroupBlocksPointer = state.BlocksPointer;
         node.HasClip = state.HasClip;
         node.Clip = state.Clip;
 
@@ -105,6 +135,7 @@ public sealed partial class UiSystem
                 continue;
             }
 
+            child.GetComponent<GridLayout>()?.FitSize(childRect, node.Rect);
             childRect.LayOut(node.Rect, node.LocalToCanvas);
             Visit(childRect, state, frame);
         }

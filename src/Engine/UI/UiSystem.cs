@@ -38,6 +38,9 @@ public sealed partial class UiSystem
 
     internal int TextMeasurerVersion { get; private set; }
 
+    /// <summary>Places world-space canvases on the screen; the backend puts in its main camera's projection.</summary>
+    public IWorldToScreen? WorldToScreen { get; set; }
+
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The engine's UI system, made (with its event system) on first use.</summary>

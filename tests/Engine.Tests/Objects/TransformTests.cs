@@ -139,6 +139,23 @@ public class TransformTests
     }
 
     [Fact]
+    public void Placing_a_child_under_a_parent_scaled_to_zero_keeps_its_values_finite()
+    {
+        var panel = Make("panel", new Vector3(1, 1, 0));
+        panel.LocalScale = Vector3.Zero;
+        var child = Make("child", parent: panel);
+
+        var joining = Make("joining", new Vector3(5, 5, 5));
+
+        child.Position = new Vector3(3, 1, 0);
+        joining.SetParent(panel);
+        panel.LocalScale = Vector3.One;
+
+        AssertNear(new Vector3(3, 1, 0), child.Position);
+        AssertNear(new Vector3(4, 4, 5), joining.LocalPosition);
+    }
+
+    [Fact]
     public void Siblings_keep_their_order_and_can_be_moved_within_it()
     {
         var parent = Make("parent");

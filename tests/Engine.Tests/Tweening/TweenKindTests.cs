@@ -79,12 +79,15 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Scale_tweens_reach_their_end_scale()
+    public void Scale_tweens_reach_their_end_scale_on_all_axes_or_one()
     {
+        var spring = _host.Scene.Create("spring").Transform;
         _mover.DoScale(new Vector3(1, 2, 3), 0.5f);
+        spring.DoScaleX(4, 0.5f);
         _host.RunFrames(50);
 
         Assert.Equal(new Vector3(1, 2, 3), _mover.LocalScale);
+        Assert.Equal(new Vector3(4, 1, 1), spring.LocalScale);
     }
 
     [Fact]
@@ -126,28 +129,16 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Named_colour_properties_tween_one_at_a_time()
+    public void A_colour_target_of_no_object_runs_on_the_engine_it_is_given_and_cannot_run_without_one()
     {
-        var material = new Material();
-        material.Colors["_Color"] = Color.Black;
-        material.Colors["_OutlineColor"] = Color.White;
+        var material = new Material { TweenColor = Color.Black };
 
-        material.DoColor("_Color", Color.White, 0.5f, _host.Engine);
-        material.DoFade("_OutlineColor", 0, 0.5f, _host.Engine);
-        _host.RunFrames(50);
-
-        Assert.Equal(Color.White, material.Colors["_Color"]);
-        Assert.Equal(Color.White.WithAlpha(0), material.Colors["_OutlineColor"]);
-    }
-
-    [Fact]
-    public void A_colour_target_of_no_object_needs_an_engine()
-    {
-        var material = new Material();
-        material.Colors["_Color"] = Color.Black;
-
-        var error = Assert.Throws<InvalidOperationException>(() => material.DoColor("_Color", Color.White, 1));
+        var error = Assert.Throws<InvalidOperationException>(() => material.DoColor(Color.White, 1));
         Assert.Contains("pass the engine", error.Message, StringComparison.Ordinal);
+
+        material.DoColor(Color.White, 0.5f, _host.Engine);
+        _host.RunFrames(50);
+        Assert.Equal(Color.White, material.TweenColor);
     }
 
     [Fact]
@@ -178,12 +169,8 @@ public class TweenKindTests
         public Color TweenColor { get; set; } = Color.White;
     }
 
-    private sealed class Material : IColorPropertyTweenTarget
+    private sealed class Material : IColorTweenTarget
     {
-        public Dictionary<string, Color> Colors { get; } = [];
-
-        public Color GetTweenColor(string property) => Colors[property];
-
-        public void SetTweenColor(string property, Color color) => Colors[property] = color;
+        public Color TweenColor { get; set; }
     }
 }

@@ -122,4 +122,23 @@ public class PointerDispatchTests
         fixture.System.Layout();
         Assert.Equal(300, UiFixture.CanvasBox(rect).Width, 0.01f);
     }
+
+    [Fact]
+    public void A_tap_on_a_slider_inside_a_button_clicks_the_button_but_a_slide_does_not()
+    {
+        var fixture = new UiFixture();
+        var clicks = new List<string>();
+        var button = MakeButton(fixture, "Switch", new Vector2(540, 400), clicks);
+        var slider = UiBuilder.CreateSlider(button.Transform, "Knob Slider", Color.Gray, Color.Green, Color.White);
+        slider.Interactable = false;
+
+        Assert.True(fixture.Host.Click("Switch"));
+        Assert.Equal(["Switch"], clicks);
+
+        slider.Interactable = true;
+        var center = fixture.Host.ScreenPointOf("Switch");
+        fixture.Host.Drag(center, center + new Vector2(60, 0), frames: 6);
+        Assert.Equal(["Switch"], clicks);
+        Assert.True(slider.Value > 0.5f);
+    }
 }

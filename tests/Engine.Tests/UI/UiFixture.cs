@@ -33,7 +33,7 @@ internal sealed class UiFixture
         return image;
     }
 
-    /// <summary>The canvas point that is this screen point.</summary>
+    /// <summary>The screen point (pixels, origin bottom-left) of a canvas point.</summary>
     public Vector2 Screen(Vector2 canvasPoint) => Canvas.CanvasToScreenPoint(canvasPoint);
 
     /// <summary>The element's rect in canvas space, as an axis-aligned box.</summary>

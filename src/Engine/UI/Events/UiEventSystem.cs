@@ -59,6 +59,12 @@ public sealed class UiEventSystem : Behaviour
         var position = input.PointerPosition;
         if (input.PointerDown)
         {
+            // A release the front end never reported still ends the earlier press properly.
+            if (_pressed)
+            {
+                Release(system, position);
+            }
+
             Press(system, position);
         }
 
@@ -102,16 +108,20 @@ public sealed class UiEventSystem : Behaviour
             return;
         }
 
+        var travelled = Vector2.Distance(position, _pointer.PressPosition);
+        if (travelled >= DragThreshold)
+        {
+            _clickEligible = false;
+        }
+
         if (!_pointer.IsDragging)
         {
-            var travelled = Vector2.Distance(position, _pointer.PressPosition);
-            if (!_dragHandler.DragsImmediately && travelled < DragThreshold)
+            if (travelled == 0 || (!_dragHandler.DragsImmediately && travelled < DragThreshold))
             {
                 return;
             }
 
             _pointer.IsDragging = true;
-            _clickEligible = false;
             _dragHandler.OnBeginDrag(_pointer);
         }
 
