@@ -23,8 +23,7 @@ internal static class ThreeDTestScene
 
         var ink = Palette.Ink;
         Shape(scene, "Ground", PrimitiveShape.Plane, Vector3.Zero, new Vector3(30, 1, 30), Paint("Meadow", Palette.Meadow, 0.05f));
-        var platform = Shape(scene, "Platform", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(5, 0.15f, 5), Paint("Sand", Palette.Sand, 0.1f, ink));
-        platform.CastShadows = false;
+        Shape(scene, "Platform", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(5, 0.15f, 5), Paint("Sand", Palette.Sand, 0.1f, ink));
 
         var hero = Shape(scene, "Hero", PrimitiveShape.Capsule, new Vector3(0, 1.2f, 0), new Vector3(1.1f), Paint("Coral", Palette.Coral, 0.45f, ink));
         Shape(scene, "Hero Head", PrimitiveShape.Sphere, new Vector3(0, 1.3f, 0), new Vector3(0.95f), Paint("Cream", Palette.Cream, 0.4f, ink), hero.Transform).CastShadows = false;
