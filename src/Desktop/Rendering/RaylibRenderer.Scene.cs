@@ -25,6 +25,7 @@ internal sealed unsafe partial class RaylibRenderer
     private readonly List<SurfaceKey> _emptyKeys = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private readonly InstanceBatch _shadows = new();
+    private readonly List<(Vector3 Center, Vector3 Extents)> _grounds = [];
     private readonly InstanceBatch _single = new();
     private readonly InstanceBatch _particles = new();
     private readonly Texture2D _shadowTexture;
@@ -39,8 +40,12 @@ internal sealed unsafe partial class RaylibRenderer
         _shadows.Clear();
         _transparent.Clear();
         var environment = world.Environment;
-        foreach (var renderer in world.ActiveRenderers)
+        FindShadowGrounds(world);
+        // Index loops over the world's lists: enumerating them through their interfaces would allocate every frame.
+        var renderers = world.ActiveRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0)
             {
@@ -56,7 +61,7 @@ internal sealed unsafe partial class RaylibRenderer
             else
             {
                 BatchFor(_opaque, SurfaceOf(mesh, material, 0)).Add(transform, material.Color);
-                if (renderer.CastShadows)
+                if (renderer.CastShadows && !IsGround(renderer.WorldBounds.Extents))
                 {
                     AddContactShadow(renderer, environment);
                 }
@@ -77,7 +82,11 @@ internal sealed unsafe partial class RaylibRenderer
         if (camera.ClearMode == CameraClearMode.Sky)
         {
             Raylib.ClearBackground(ToRaylib(environment.SkyHorizonColor));
-            Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)(size.Y * 0.75f), ToRaylib(environment.SkyTopColor), ToRaylib(environment.SkyHorizonColor));
+            var horizon = HorizonHeight(camera);
+            if (horizon > 1)
+            {
+                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)horizon, ToRaylib(environment.SkyTopColor), ToRaylib(environment.SkyHorizonColor));
+            }
         }
         else
         {
@@ -130,6 +139,22 @@ internal sealed unsafe partial class RaylibRenderer
 
         Raylib.EndMode3D();
         DrawWorldTexts(world, camera, pixelOffset);
+    }
+
+    // Pixels from the top of the picture down to where a far, level point ahead appears, so the sky's gradient
+    // meets the fogged ground at the horizon wherever the camera looks.
+    private static float HorizonHeight(EngineCamera camera)
+    {
+        var size = camera.PixelSize;
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0, forward.Z);
+        if (level.LengthSquared() < 1e-6f)
+        {
+            return forward.Y > 0 ? size.Y : 0;
+        }
+
+        var far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClipPlane * 0.9f;
+        return Math.Clamp(size.Y - camera.WorldToScreenPoint(far).Y, 0, size.Y);
     }
 
     private void Draw(in SurfaceKey key, InstanceBatch batch)
@@ -197,8 +222,10 @@ internal sealed unsafe partial class RaylibRenderer
     private void DrawParticles(RenderWorld world, EngineCamera camera)
     {
         var facing = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
-        foreach (var system in world.ActiveParticleSystems)
+        var systems = world.ActiveParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (system.ParticleCount == 0)
             {
                 continue;
@@ -225,7 +252,8 @@ internal sealed unsafe partial class RaylibRenderer
         }
     }
 
-    // A soft dark disc on the ground under each opaque object, fading and widening as the object rises.
+    // A soft dark disc on the ground under each opaque object, fading and widening as the object rises. The
+    // ground is the highest flat surface under the object's middle (a platform, a floor), else the environment's.
     private void AddContactShadow(MeshRenderer renderer, EnvironmentSettings environment)
     {
         if (environment.ShadowStrength <= 0)
@@ -235,8 +263,9 @@ internal sealed unsafe partial class RaylibRenderer
 
         var (center, extents) = renderer.WorldBounds;
         var bottom = center.Y - extents.Y;
-        var height = bottom - environment.ShadowHeight;
-        if (extents.Y < 0.02f || height < -0.05f || height > 6f)
+        var ground = GroundUnder(center, environment.ShadowHeight);
+        var height = Math.Max(0, bottom - ground);
+        if (extents.Y < 0.02f || center.Y < ground || height > 6f)
         {
             return;
         }
@@ -244,8 +273,48 @@ internal sealed unsafe partial class RaylibRenderer
         var fade = Math.Clamp(1 - height / 6f, 0, 1);
         var spread = 1.25f + height * 0.15f;
         var placement = Matrix4x4.CreateScale(extents.X * 2 * spread, 1, extents.Z * 2 * spread) *
-                        Matrix4x4.CreateTranslation(center.X, environment.ShadowHeight + 0.012f, center.Z);
+                        Matrix4x4.CreateTranslation(center.X, ground + 0.012f, center.Z);
         _shadows.Add(placement, new EngineColor(0.08f, 0.05f, 0.12f, environment.ShadowStrength * fade));
+    }
+
+    // Wide, flat opaque objects are ground: shadows fall on them and they cast none themselves.
+    private static bool IsGround(Vector3 extents) =>
+        Math.Min(extents.X, extents.Z) >= 1f && extents.Y <= 0.25f * Math.Min(extents.X, extents.Z);
+
+    private void FindShadowGrounds(RenderWorld world)
+    {
+        _grounds.Clear();
+        var renderers = world.ActiveRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is { VertexCount: > 0 } && !(renderer.SharedMaterial ?? world.DefaultMaterial).IsTransparent)
+            {
+                var bounds = renderer.WorldBounds;
+                if (IsGround(bounds.Extents))
+                {
+                    _grounds.Add(bounds);
+                }
+            }
+        }
+    }
+
+    // An object whose middle is above a surface stands on it, even if its foot sinks in a little.
+    private float GroundUnder(Vector3 center, float fallback)
+    {
+        var best = fallback;
+        foreach (var (groundCenter, groundExtents) in _grounds)
+        {
+            var dx = (center.X - groundCenter.X) / groundExtents.X;
+            var dz = (center.Z - groundCenter.Z) / groundExtents.Z;
+            var top = groundCenter.Y + groundExtents.Y;
+            if (dx * dx + dz * dz <= 1 && top <= center.Y && top > best)
+            {
+                best = top;
+            }
+        }
+
+        return best;
     }
 
     private static SurfaceKey SurfaceOf(EngineMesh mesh, EngineMaterial material, float outlineWidth)
