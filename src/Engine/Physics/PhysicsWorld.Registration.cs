@@ -368,6 +368,10 @@ public sealed partial class PhysicsWorld
         rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         var com = totalMass > 0 ? weighted * (1 / totalMass) : JVector.Zero;
+        var transform = body.Transform;
+        body.CenterOfMass = com.ToNumerics();
+        rigid.Position = (transform.Position + Vector3.Transform(body.CenterOfMass, transform.Rotation)).ToJitter();
+        rigid.Orientation = transform.Rotation.ToJitter();
         foreach (var collider in body.SolidColliders)
         {
             foreach (var shape in collider.Shapes)
@@ -378,10 +382,6 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var transform = body.Transform;
-        body.CenterOfMass = com.ToNumerics();
-        rigid.Position = (transform.Position + Vector3.Transform(body.CenterOfMass, transform.Rotation)).ToJitter();
-        rigid.Orientation = transform.Rotation.ToJitter();
         rigid.SetMassInertia(body.Mass);
         _ = transform.LocalToWorldMatrix;
         body.SyncedVersion = transform.Version;

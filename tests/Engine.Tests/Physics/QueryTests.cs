@@ -114,6 +114,17 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_mesh_of_only_degenerate_triangles_builds_nothing_and_hits_nothing()
+    {
+        var f = new PhysicsFixture();
+        var flat = f.Object("Flat", Vector3.Zero).AddComponent<MeshCollider>();
+        flat.SetMesh([new(0, 0, 1), new(0, 0, 2), new(0, 0, 3)], [0, 1, 2]);
+
+        Assert.False(f.World.Raycast(new Vector3(0, 1, 2), -Vector3.UnitY, out _, 5));
+        Assert.Throws<ArgumentException>(() => flat.SetMesh([Vector3.Zero], [0, 0, 1]));
+    }
+
+    [Fact]
     public void Bounds_follow_a_moved_static_collider_after_the_next_step()
     {
         var f = new PhysicsFixture();
