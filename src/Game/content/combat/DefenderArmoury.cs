@@ -18,7 +18,7 @@ internal static class DefenderArmoury
     private static readonly Color RangeTint = new(1f, 0.95f, 0.7f, 0.16f);
     private static readonly Color FlameColor = new(1f, 0.55f, 0.12f, 0.75f);
     private static readonly Color SmokeColor = new(1f, 0.85f, 0.5f, 0.9f);
-    private static readonly float[] RangeWidths = [2.4f, 5.5f, 2.6f, 2.2f];
+    private static readonly float[] RangeWidths = [4f, 6.5f, 3f, 3f];
 
     public static Shooter Arm(GameObject defender, IReadOnlyList<WeaponValues> weapons, IReadOnlyList<Bullet?> bullets)
     {
