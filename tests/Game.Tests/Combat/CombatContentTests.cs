@@ -118,4 +118,26 @@ public sealed class CombatContentTests : IDisposable
         Assert.All(again.RagdollBodies, b => Assert.True(b.IsKinematic));
         Assert.Equal(1f, again.HealthFill);
     }
+
+    [Fact]
+    public void A_built_enemy_swings_its_limbs_while_it_walks_and_lets_them_go_when_it_falls()
+    {
+        using var arena = new CombatArena();
+        var content = CombatContent.Build(arena.Scene, ShippedFolder, arena.Host.Engine.Log);
+        arena.Controller.GoldParticle = content.GoldPopUp;
+        var enemy = arena.Spawn(content.Enemies["Walker"], new Vector3(0, 1.5f, 15));
+        var arm = enemy.RagdollBodies.Single(b => b.Name == "LeftArm").Transform;
+        var swings = new HashSet<float>();
+
+        for (var i = 0; i < 20; i++)
+        {
+            arena.Frames(1);
+            swings.Add(MathF.Round(arm.LocalRotation.X, 2));
+        }
+
+        Assert.True(swings.Count > 5, "the arm should swing while walking");
+        enemy.GetHit(1000, WeaponType.Pistol);
+        arena.Frames(1);
+        Assert.False(enemy.Animator!.Enabled);
+    }
 }
