@@ -11,7 +11,8 @@ using Tessel.Engine.Rendering;
 /// </summary>
 internal static class DefenderArmoury
 {
-    private static readonly Vector3 HandPosition = new(0.25f, 1.15f, 0.35f);
+    private const float WeaponSize = 1.7f;
+    private static readonly Vector3 HandPosition = new(0.25f, 1.15f, 0.5f);
     private static readonly Color Metal = Color.FromHex("#3B3F4A");
     private static readonly Color Wood = Color.FromHex("#7A5234");
     private static readonly Color Tank = Color.FromHex("#C8442F");
@@ -25,6 +26,7 @@ internal static class DefenderArmoury
         var animator = defender.GetComponent<Animator>() ?? defender.AddComponent<Animator>();
         animator.Controller ??= CombatAnimators.Defender();
         var hands = defender.CreateChild("Weapons", HandPosition);
+        hands.Transform.LocalScale = new Vector3(WeaponSize);
         var shooter = defender.AddComponent<Shooter>();
         shooter.Animator = animator;
         for (var i = 0; i < weapons.Count; i++)
