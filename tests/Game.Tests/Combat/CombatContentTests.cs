@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Rendering;
 
 namespace Game.Tests.Combat;
 
@@ -104,6 +105,15 @@ public sealed class CombatContentTests : IDisposable
         enemy.Transform.LookAt(Vector3.Zero);
         var hips = enemy.RagdollBodies.Single(b => b.Name == "Hips").Transform;
         var authored = hips.LocalPosition;
+
+        var camera = arena.Scene.Create("Camera", new Vector3(0, 9, -11));
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        camera.Transform.LookAt(Vector3.Zero);
+        enemy.GetHit(10, WeaponType.Pistol);
+        arena.Frames(1);
+        Assert.True(enemy.HealthBar!.ActiveSelf);
+        Assert.True(Quaternion.Dot(camera.Transform.Rotation, enemy.HealthBar.Transform.Rotation) > 0.9999f, "the bar faces the camera");
 
         enemy.GetHit(1000, WeaponType.Shotgun);
         arena.Run(0.5);

@@ -106,6 +106,7 @@ internal static class EnemyTemplateBuilder
     private static void AddHealthBar(GameObject root, Enemy enemy)
     {
         var bar = root.CreateChild("Health Bar", new Vector3(0, 0.85f, 0), active: false);
+        bar.AddComponent<FaceCamera>();
         CombatParts.Shape(bar, "Back", PrimitiveMeshes.Cube, CombatParts.Plain("Bar Back", BarBack), Vector3.Zero, new Vector3(1f, 0.13f, 0.04f));
         var fill = bar.CreateChild("Fill", new Vector3(-0.48f, 0, -0.03f));
         CombatParts.Shape(fill, "Mesh", PrimitiveMeshes.Cube, CombatParts.Plain("Bar Fill", BarFill), new Vector3(0.48f, 0, 0), new Vector3(0.96f, 0.09f, 0.04f));
