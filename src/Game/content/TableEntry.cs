@@ -74,6 +74,29 @@ internal readonly struct TableEntry(string fileName, int index, JsonElement elem
         return pairs.Count >= minCount ? pairs : throw Error(field, $"must list at least {minCount} pairs.");
     }
 
+    /// <summary>An object of names with whole-number weights, such as { "Walker": 3, "Runner": 1 }, in authored order.</summary>
+    public List<(string Name, int Weight)> Weights(string field, int min = 0, int max = int.MaxValue)
+    {
+        var value = Field(field);
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            throw Error(field, "must be an object of names and whole numbers, like { \"Walker\": 3 }.");
+        }
+
+        var weights = new List<(string, int)>();
+        foreach (var property in value.EnumerateObject())
+        {
+            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var weight) || weight < min || weight > max)
+            {
+                throw Error(field, $"\"{property.Name}\" must have a whole number between {min} and {max}.");
+            }
+
+            weights.Add((property.Name, weight));
+        }
+
+        return weights;
+    }
+
     public string Text(string field, bool allowEmpty = false) => TextOf(Field(field), field, allowEmpty);
 
     /// <summary>The entry itself as a text, for tables that are plain lists of texts.</summary>
