@@ -1,5 +1,6 @@
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
+using Tessel.Engine.UI.Typography;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Variables;
 
@@ -16,6 +17,9 @@ public sealed class LevelTimer : Behaviour
 
     [SerializeField]
     private Image? _filledImage;
+
+    // The texts of the whole seconds of a level, made when it starts, so the ticking clock allocates nothing.
+    private string[] _secondTexts = [];
 
     public float LevelTime
     {
@@ -47,7 +51,8 @@ public sealed class LevelTimer : Behaviour
             }
             else
             {
-                _timeText.SetNumber(Math.Round(_currentTime, MidpointRounding.AwayFromZero), "##");
+                var seconds = (int)Math.Round(_currentTime, MidpointRounding.AwayFromZero);
+                _timeText.Value = seconds < _secondTexts.Length ? _secondTexts[seconds] : NumberFormat.Format(seconds, "##");
             }
         }
 
@@ -59,6 +64,16 @@ public sealed class LevelTimer : Behaviour
 
     protected override void OnEnable()
     {
+        var count = (int)Math.Round(_levelTime, MidpointRounding.AwayFromZero) + 1;
+        if (_secondTexts.Length < count)
+        {
+            _secondTexts = new string[count];
+            for (var i = 0; i < count; i++)
+            {
+                _secondTexts[i] = NumberFormat.Format(i, "##");
+            }
+        }
+
         _currentTime = _levelTime;
         SetTimeText();
     }
