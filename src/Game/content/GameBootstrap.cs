@@ -40,7 +40,9 @@ public static class GameBootstrap
         managers.CreateChild(nameof(PoolHelper)).AddComponent<PoolHelper>();
         managers.CreateChild(nameof(SoundManager)).AddComponent<SoundManager>();
         managers.CreateChild(nameof(ScoreManager)).AddComponent<ScoreManager>();
-        var levels = managers.CreateChild(nameof(LevelManager)).AddComponent<LevelManager>();
+        // The level manager wakes once the defenders and the wallet are wired, since waking sets them up.
+        var levelsObject = managers.CreateChild(nameof(LevelManager), active: false);
+        var levels = levelsObject.AddComponent<LevelManager>();
 
         var canvas = UiBuilder.CreateCanvas(scene, "Canvas");
         var overlay = UiBuilder.CreateCanvas(scene, "Overlay", sortOrder: 10);
@@ -56,6 +58,9 @@ public static class GameBootstrap
         levels.Shop = shop;
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
+        levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
+        DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
+        levelsObject.SetActive(true);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);
         var manager = managerObject.AddComponent<GameManager>();

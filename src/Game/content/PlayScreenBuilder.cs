@@ -3,7 +3,7 @@ using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 
-/// <summary>The play screen: the give-up control and the first-start tutorial overlay over the arena.</summary>
+/// <summary>The play screen: the give-up control, the gold and the first-start tutorial overlay over the arena.</summary>
 internal static class PlayScreenBuilder
 {
     public const string TutorialText =
@@ -14,7 +14,8 @@ internal static class PlayScreenBuilder
         var screen = ScreenKit.Screen(canvas, "PlayScreen");
         var state = screen.AddComponent<GameInProgressState>();
         ScreenKit.Button(screen.Transform, "GiveUpButton", "GIVE UP", UiPalette.Danger, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(260, 100),
-            state.GameOver);
+            GiveUp);
+        BuildGold(screen.Transform);
 
         var tutorial = UiBuilder.CreateImage(screen.Transform, "Tutorial", UiPalette.Dim).GameObject;
         var card = ScreenKit.Picture(tutorial.Transform, "TutorialCard", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, Vector2.Zero, new Vector2(900, 900));
@@ -26,5 +27,25 @@ internal static class PlayScreenBuilder
 
         state.Wire(tutorial, successText);
         return state;
+    }
+
+    /// <summary>Giving up loses the level as an enemy on the platform would, so the spawning stops with it.</summary>
+    private static void GiveUp()
+    {
+        var levels = LevelManager.Instance;
+        if (levels.IsInGame && levels.EnemyController is { } enemies)
+        {
+            levels.IsInGame = false;
+            enemies.LoseLevel();
+        }
+    }
+
+    private static void BuildGold(Transform screen)
+    {
+        var panel = ScreenKit.Picture(screen, "PlayGold", UiPalette.Panel, Sprite.Panel(40), ScreenKit.TopRight, new Vector2(-40, -60), new Vector2(320, 110));
+        ScreenKit.Picture(panel.Transform, "PlayGoldIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Coin), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(80, 80));
+        var gold = ScreenKit.Label(panel.Transform, "PlayGoldText", "0", 64, UiPalette.Text, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 90));
+        gold.Alignment = Tessel.Engine.UI.Typography.TextAlignment.MiddleRight;
+        gold.GameObject.AddComponent<HudGold>();
     }
 }

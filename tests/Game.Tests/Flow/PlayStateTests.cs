@@ -42,6 +42,7 @@ public sealed class PlayStateTests : IDisposable
         _game.StartLevel();
         _game.Click("ContinueButton");
         _game.Click("GiveUpButton");
+        _game.RunSeconds(1.5);
         _game.Click("RestartButton");
         _game.Host.Engine.Time.TimeScale = 0.5f;
 

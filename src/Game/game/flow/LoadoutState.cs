@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Physics;
 using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Services;
@@ -100,6 +102,7 @@ public sealed class LoadoutState : GameManager.GameState
 
         var levels = LevelManager.Instance;
         levels.SwitchEnvironment();
+        ResetArena(levels);
         levels.Shop?.GameObject.SetActive(true);
         levels.IsInGame = false;
     }
@@ -119,7 +122,9 @@ public sealed class LoadoutState : GameManager.GameState
         StartZone?.SetActive(false);
         SetTintAlpha(0);
         var levels = LevelManager.Instance;
+        levels.EnemyController?.StartCreate();
         levels.Shop?.GameObject.SetActive(false);
+        levels.LevelTimer?.GameObject.SetActive(true);
         levels.IsInGame = true;
         levels.Shop?.ResetLevelGold();
         var level = DataManager.Instance.Level;
@@ -154,6 +159,31 @@ public sealed class LoadoutState : GameManager.GameState
         publisher.Initialise();
         // A home screen made after the SDK came up would otherwise wait for a callback that has already been made.
         _pembroxReady = publisher.IsReady;
+    }
+
+    /// <summary>
+    /// The waiting position of a level: the platform straight and open to arrivals, the defenders holding their saved
+    /// weapons, no enemies and no clock.
+    /// </summary>
+    private static void ResetArena(LevelManager levels)
+    {
+        if (levels.Platform is { } platform)
+        {
+            platform.Transform.LocalEulerAngles = Vector3.Zero;
+            if (platform.GetComponent<Collider>() is { } volume)
+            {
+                volume.Enabled = true;
+            }
+        }
+
+        var data = DataManager.Instance;
+        for (var i = 0; i < levels.Shooters.Count; i++)
+        {
+            levels.Shooters[i].SetWeaponIndex(i == 0 ? data.FirstShooterWeaponIndex : data.SecondShooterWeaponIndex);
+        }
+
+        levels.EnemyController?.DisableAllEnemies();
+        levels.LevelTimer?.GameObject.SetActive(false);
     }
 
     /// <summary>The contact and settings controls sit under their own parents, which the home screen shows and play hides.</summary>

@@ -1,0 +1,47 @@
+using Tessel.Engine.Logging;
+using Tessel.Engine.Mathematics;
+using Tessel.Engine.Objects;
+
+/// <summary>
+/// The defence level's scene: the arena, the two armed defenders on their stands, the enemy side, the chest, the
+/// turning platform and the level table, all wired into the level manager.
+/// </summary>
+internal static class DefenceBuilder
+{
+    public const int EnemyLayer = 8;
+    public const int PlatformLayer = 9;
+    public const int ChestLayer = 10;
+
+    private static readonly Color[] Shirts = [Color.FromHex("#E8664A"), Color.FromHex("#3FA7A0")];
+
+    /// <summary>How fast a drag turns the platform, in degrees per pixel per second.</summary>
+    private const float TurnSpeed = 9f;
+
+    public static Arena Build(Scene scene, string contentFolder, Log log, LevelManager levels, Transform overlay)
+    {
+        scene.Layers.SetName(EnemyLayer, CombatLayer.Enemy);
+        scene.Layers.SetName(PlatformLayer, CombatLayer.Platform);
+        scene.Layers.SetName(ChestLayer, CombatLayer.Chest);
+        var arena = ArenaBuilder.Build(scene, contentFolder, PlatformLayer);
+        var combat = CombatContent.Build(scene, contentFolder, log);
+        levels.Levels = LevelTable.Load(contentFolder, combat.Enemies, arena);
+        levels.Platform = arena.Platform;
+        arena.Platform.AddComponent<PlatformRotater>().MoveSpeed = TurnSpeed;
+
+        levels.Shooters.Clear();
+        for (var i = 0; i < arena.DefenderSpots.Count; i++)
+        {
+            var defender = DefenderFigure.Build(arena.DefenderSpots[i], i == 0 ? "First Defender" : "Second Defender", Shirts[i % Shirts.Length]);
+            levels.Shooters.Add(combat.Arm(defender));
+        }
+
+        var controller = scene.Create(nameof(EnemyController)).AddComponent<EnemyController>();
+        controller.MinRadius = arena.Layout.SpawnRingMinRadius;
+        controller.MaxRadius = arena.Layout.SpawnRingMaxRadius;
+        controller.GoldParticle = combat.GoldPopUp;
+        levels.EnemyController = controller;
+        levels.Chest = ChestBuilder.Build(arena.ChestHolder, ChestLayer, overlay);
+        log.Info($"Defence arena built: {levels.Levels.Count} level rows, {levels.Shooters.Count} defenders.");
+        return arena;
+    }
+}

@@ -1,0 +1,85 @@
+using Game.Tests.Support;
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Managers.Helpers;
+
+namespace Game.Tests.Flows;
+
+/// <summary>Whole defence levels on the full game scene, headless with a fixed seed, driven through the screens.</summary>
+public sealed class DefenceFlowTests : IDisposable
+{
+    private const int LevelFrames = 60 * 60;
+    private readonly GameFixture _game = new(seed: 5);
+
+    public void Dispose() => _game.Dispose();
+
+    private LevelManager Levels => LevelManager.Instance;
+
+    private GameData SavedRecord() =>
+        GameDataDecoder.Decode(File.ReadAllBytes(Path.Combine(_game.Host.DataFolder, "GD", "Tessel.dat")), out _)!;
+
+    private void Play(bool withPilot)
+    {
+        if (withPilot)
+        {
+            _game.Host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
+        }
+
+        _game.StartLevel();
+        _game.Click("ContinueButton");
+        Assert.True(_game.Host.Headless.RunUntil(() => _game.State is "Win" or "GameOver", LevelFrames), $"level still running in state {_game.State}");
+    }
+
+    private void PressSpace()
+    {
+        _game.Host.Engine.Input.FeedKey("space", true);
+        _game.RunFrames(1);
+        _game.Host.Engine.Input.FeedKey("space", false);
+        _game.RunFrames(1);
+    }
+
+    [Fact]
+    public void Holding_the_line_through_level_one_wins_with_the_kills_paid_and_saved_then_next_level_goes_home_at_two()
+    {
+        Play(withPilot: true);
+
+        Assert.True(_game.State == "Win", $"lost at {_game.Host.Engine.Time.Time:0.0} s after {Levels.EnemyCounter} kills");
+        var kills = Levels.EnemyCounter;
+        var gold = Levels.Shop!.TotalGold;
+        Assert.True(kills >= 5, $"only {kills} kills in a whole level");
+        Assert.True(gold >= 2 * kills, $"{gold} gold for {kills} kills");
+        Assert.Equal(gold, SavedRecord().GoldCount);
+        Assert.False(Levels.LevelTimer!.GameObject.ActiveSelf);
+        Assert.Contains("level_completed 1", _game.PublisherReports());
+
+        _game.RunSeconds(3);
+        PressSpace();
+        Assert.True(_game.Host.Headless.RunUntil(() => _game.State == "Loadout", 60 * 20), "the leaderboard never went on to the next level");
+
+        Assert.Equal(2, _game.Data.Level);
+        var saved = SavedRecord();
+        Assert.Equal(2, saved.Level);
+        Assert.Equal(kills, saved.HighScore);
+        Assert.Equal(gold, saved.GoldCount);
+        Assert.Empty(Levels.EnemyController!.Enemies);
+        Assert.Equal(0, _game.Host.ErrorCount(""));
+    }
+
+    [Fact]
+    public void An_enemy_on_the_platform_loses_the_level_and_restart_plays_the_same_level_again()
+    {
+        _game.AtLevel(20);
+        Play(withPilot: false);
+
+        Assert.Equal("GameOver", _game.State);
+        Assert.False(Levels.LevelTimer!.GameObject.ActiveSelf);
+        Assert.Contains("level_failed 20", _game.PublisherReports());
+
+        _game.Click("RestartButton");
+
+        Assert.Equal("Loadout", _game.State);
+        Assert.Equal(20, _game.Data.Level);
+        Assert.Equal(20, SavedRecord().Level);
+        Assert.True(Levels.Platform!.GetComponent<Tessel.Engine.Physics.Collider>()!.Enabled);
+        Assert.Equal(0, _game.Host.ErrorCount(""));
+    }
+}
