@@ -48,6 +48,11 @@ internal static class LevelTable
             throw reader.Entry(rows.Count - 1).Error("MaxLevel", $"the last row must reach at least level {OpenEndedFrom}, so no level is left without a row.");
         }
 
+        if (!rows.Exists(static row => row.Environment is not null))
+        {
+            throw reader.Error($"must name a scenery in at least one row, or a \"{RandomEnvironment}\" row has none to draw from.");
+        }
+
         return rows;
     }
 
