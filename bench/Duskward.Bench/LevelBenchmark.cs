@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Logging;
+using Tessel.Engine.Storage;
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Variables;
+
+namespace Duskward.Bench;
+
+/// <summary>
+/// Plays defence levels headless on the full game scene with a fixed seed, the platform turned by the stand-in player
+/// and the defenders on two loadouts (the starting pistols; two miniguns, the strongest): kills, gold, whether the line held, the most enemies alive at once (pooled copies) and simulated seconds per wall second.
+/// Names after the benchmark's own pick the levels ("level 1 5 20"); by default levels 1, 5, 10, 15 and 20.
+/// </summary>
+public sealed class LevelBenchmark : IBenchmark
+{
+    private const int Seed = 1;
+    private static readonly int[] DefaultLevels = [1, 5, 10, 15, 20];
+
+    public string Name => "level";
+
+    public void Run(TextWriter output)
+    {
+        var levels = LevelsAsked();
+        output.WriteLine("level  weapons  result  at s  kills  gold  copies  sim s/wall s");
+        foreach (var level in levels)
+        {
+            foreach (var weapons in (ReadOnlySpan<(int, int)>)[(0, 0), (3, 3)])
+            {
+                output.WriteLine(Play(level, weapons));
+            }
+        }
+    }
+
+    /// <summary>One level from the start control to its end; the weapons are the two defenders' weapon indices.</summary>
+    public static string Play(int level, (int First, int Second) weapons)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "duskward-bench-level", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var host = new HeadlessEngine(new EngineOptions { Seed = Seed, DataFolder = folder, Log = new Log { WriteToConsole = false } });
+            var game = GameBootstrap.Build(host.Engine, new GameOptions { Seed = Seed });
+            PreferenceStore.Install(host.Engine).SetInt("FirstStart", 0);
+            var data = DataManager.Instance;
+            data.Level = level;
+            data.FirstShooterWeaponIndex = weapons.First;
+            data.SecondShooterWeaponIndex = weapons.Second;
+            game.Manager.SwitchState(GameStateName.Loadout);
+            host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
+            host.RunFrames(2);
+            game.Home.StartGame();
+            game.Manager.SwitchState(GameStateName.GameInProgress);
+
+            var watch = Stopwatch.StartNew();
+            var start = host.Engine.Time.Time;
+            host.RunUntil(() => game.Manager.CurrentState is WinState or GameOverState, 60 * 120);
+            watch.Stop();
+            var simulated = host.Engine.Time.Time - start;
+            var levels = LevelManager.Instance;
+            var result = game.Manager.CurrentState is WinState ? "held" : "fell";
+            var copies = PoolHelper.Instance.Pools.Values.Sum(p => p.ObjectToPool.GetComponent<Enemy>() is null ? 0 : p.Instances.Count);
+            return $"{level,5}  {weapons.First}+{weapons.Second,-5}  {result,6}  {simulated,4:0}  {levels.EnemyCounter,5}  {levels.Shop!.TotalGold,4:0}  {copies,6}  {simulated / watch.Elapsed.TotalSeconds,11:0.0}";
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private List<int> LevelsAsked()
+    {
+        var args = Environment.GetCommandLineArgs();
+        var index = Array.IndexOf(args, Name);
+        var asked = new List<int>();
+        for (var i = index + 1; index >= 0 && i < args.Length && int.TryParse(args[i], out var level); i++)
+        {
+            asked.Add(level);
+        }
+
+        return asked.Count > 0 ? asked : [.. DefaultLevels];
+    }
+}
