@@ -9,8 +9,10 @@ internal static class SceneCatalog
     public const string ThreeDTest = "3d-test";
     public const string UiTest = "ui-test";
     public const string Arena = "arena";
+    public const string DefenceDemo = "defence-demo";
+    public const string DefenceCrowd = "defence-crowd";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd];
 
     public static void Build(string name, EngineHost engine, int seed, bool cpi)
     {
@@ -24,6 +26,12 @@ internal static class SceneCatalog
                 break;
             case Arena:
                 ArenaTestScene.Build(engine);
+                break;
+            case DefenceDemo:
+                DefenceDemoScene.Build(engine, seed, cpi);
+                break;
+            case DefenceCrowd:
+                DefenceCrowdScene.Build(engine, seed, cpi);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });

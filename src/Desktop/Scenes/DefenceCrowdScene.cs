@@ -1,0 +1,41 @@
+using System.Numerics;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Storage;
+using TesselEngine.Scripts.Variables;
+
+namespace Duskward.Desktop.Scenes;
+
+/// <summary>
+/// A running level with a crowd of walkers on screen that the defenders shoot at without killing, to measure the
+/// window's frame rate with many enemies; it logs frames per second once a second after a warm-up.
+/// </summary>
+internal static class DefenceCrowdScene
+{
+    private const int Crowd = 100;
+
+    public static void Build(EngineHost engine, int seed, bool cpi)
+    {
+        var game = GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
+        PreferenceStore.Install(engine).SetInt("FirstStart", 0);
+        var levels = LevelManager.Instance;
+        var walker = levels.Levels[0].Enemies[0].Enemy!;
+        walker.MaxHealth = 1e9f;
+        walker.Speed = 0.05f;
+        engine.Scene.Create("Pilot").AddComponent<PlatformPilot>();
+        engine.Scene.Create("Frame Rate Log").AddComponent<DefenceFrameRateLog>();
+        game.Home.OnPembroxReady();
+        game.Home.StartGame();
+        game.Manager.SwitchState(GameStateName.GameInProgress);
+        levels.EnemyController!.StopCreate();
+
+        var pool = PoolHelper.Instance.GetPool(walker.GameObject, null);
+        for (var i = 0; i < Crowd; i++)
+        {
+            var angle = i * MathF.Tau / Crowd;
+            var radius = 7.5f + i % 4 * 1.5f;
+            pool.Get(new Vector3(radius * MathF.Cos(angle), 1.5f, radius * MathF.Sin(angle)));
+        }
+
+        engine.Log.Info($"Defence crowd: {Crowd} walkers on screen.");
+    }
+}

@@ -1,0 +1,33 @@
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+/// <summary>The first defence level played through in the real window, by taps alone, with the platform turned for the player.</summary>
+public class DefenceLevelWindowTests
+{
+    // Space starts, closes the first-start tutorial, and after the win shows the leaderboard, which goes on to level 2.
+    private const string Script = "1 key space\n1.5 key space\n53 key space\n";
+
+    [WindowFact]
+    public void Tapping_through_the_first_level_wins_it_and_comes_home_at_level_two()
+    {
+        using var run = DesktopRun.Start(Script, "--scene", "defence-demo", "--frames", "20000", "--screenshot", "SHOT");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = run.LogFile;
+        Assert.Contains("Level 1 started.", log, StringComparison.Ordinal);
+        Assert.Contains("Level 1 completed", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Level 1 lost.", log, StringComparison.Ordinal);
+        Assert.Contains("Level 1 won; next level is 2.", log, StringComparison.Ordinal);
+        Assert.Contains("Defence demo: level 1 done, home at level 2.", log, StringComparison.Ordinal);
+
+        // The home screen again: the orange start control at the bottom over the meadow, with no play clock on top.
+        var home = PngImage.Load(run.Screenshot);
+        var start = home.Mean(200, 770, 140, 20);
+        Assert.True(start.R > 200 && start.G > 120 && start.B < 90, $"the start control is {start}");
+        var grass = home.Mean(20, 620, 40, 40);
+        Assert.True(grass.G > grass.R && grass.G > grass.B, $"the meadow ground is {grass}");
+        var clock = home.Mean(230, 40, 80, 40);
+        Assert.True(clock.G > clock.B, $"a dark panel {clock} sits where only the home screen's level should be");
+    }
+}
