@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
-using Tessel.Engine.Physics;
 using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Variables;
 
@@ -10,7 +9,7 @@ namespace Duskward.Bench;
 
 /// <summary>
 /// 300 enemies alive at once in a running level of the full game scene: they walk in, are shot, and the killed ones
-/// fall as ragdolls and fade while fresh ones take their places from the pools. Frame time (median, 99th percentile)
+/// fall as ragdolls and fade while fresh ones take their places from the pools; walkers that come near are sent back out. Frame time (median, 99th percentile)
 /// and bytes allocated per frame after a warm-up.
 /// </summary>
 public sealed class DefenceCrowdBenchmark : IBenchmark
@@ -18,6 +17,7 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
     private const int Alive = 300;
     private const int WarmUpFrames = 900;
     private const int MeasuredFrames = 1800;
+    private const float NearSquared = 5.5f * 5.5f;
 
     public string Name => "defence-crowd";
 
@@ -38,8 +38,6 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         levels.LevelTimer!.LevelTime = 1e6f;
         levels.LevelTimer.GameObject.SetActive(false);
         levels.LevelTimer.GameObject.SetActive(true);
-        // The crowd closes in on the centre; the measurement is of play, not of the lost level.
-        levels.Platform!.GetComponent<Collider>()!.Enabled = false;
 
         var template = levels.Levels[0].Enemies[0].Enemy!;
         template.Speed = 0.4f;
@@ -54,9 +52,17 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         {
             while (controller.Enemies.Count < Alive)
             {
-                var angle = random.Range(0f, MathF.Tau);
-                var radius = random.Range(6f, 14f);
-                controller.Track(pool.Get(new Vector3(radius * MathF.Cos(angle), 1.5f, radius * MathF.Sin(angle))).GetComponent<Enemy>()!);
+                controller.Track(pool.Get(OnRing(random)).GetComponent<Enemy>()!);
+            }
+
+            // Walkers that come near are sent back out, so the crowd stays spread over the field instead of piling up.
+            foreach (var enemy in controller.Enemies)
+            {
+                var at = enemy.Transform.Position;
+                if (at.X * at.X + at.Z * at.Z < NearSquared)
+                {
+                    enemy.Transform.Position = OnRing(random);
+                }
             }
 
             if (frame == WarmUpFrames)
@@ -83,5 +89,12 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         output.WriteLine($"frame time median: {times[MeasuredFrames / 2]:0.00} ms, 99th percentile: {times[MeasuredFrames * 99 / 100]:0.00} ms");
         output.WriteLine($"bytes allocated per frame: {(double)bytes / MeasuredFrames:0.#}");
         Directory.Delete(folder, recursive: true);
+    }
+
+    private static Vector3 OnRing(Tessel.Engine.Randomness.GameRandom random)
+    {
+        var angle = random.Range(0f, MathF.Tau);
+        var radius = random.Range(8f, 15f);
+        return new Vector3(radius * MathF.Cos(angle), 1.5f, radius * MathF.Sin(angle));
     }
 }

@@ -23,7 +23,7 @@ public class DefenceLevelWindowTests
 
         // The home screen again: the orange start control at the bottom over the meadow, with no play clock on top.
         var home = PngImage.Load(run.Screenshot);
-        var start = home.Mean(200, 770, 140, 20);
+        var start = home.Mean(100, 740, 40, 20);
         Assert.True(start.R > 200 && start.G > 120 && start.B < 90, $"the start control is {start}");
         var grass = home.Mean(20, 620, 40, 40);
         Assert.True(grass.G > grass.R && grass.G > grass.B, $"the meadow ground is {grass}");
