@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Variables;
@@ -10,7 +11,7 @@ namespace Duskward.Bench;
 /// <summary>
 /// Plays defence levels headless on the full game scene with a fixed seed, the platform turned by the stand-in player
 /// and the defenders on two loadouts (the starting pistols; two miniguns, the strongest): kills, gold, whether the line held, the most enemies alive at once (pooled copies) and simulated seconds per wall second.
-/// Names after the benchmark's own pick the levels ("level 1 5 20"); by default levels 1, 5, 10, 15 and 20.
+/// Last, the hardest row for a whole level with the line made unbreakable. Names after the benchmark's own pick the levels ("level 1 5 20"); by default levels 1, 5, 10, 15 and 20.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -27,13 +28,16 @@ public sealed class LevelBenchmark : IBenchmark
         {
             foreach (var weapons in (ReadOnlySpan<(int, int)>)[(0, 0), (3, 3)])
             {
-                output.WriteLine(Play(level, weapons));
+                output.WriteLine(Play(level, weapons, unbreakable: false));
             }
         }
+
+        // The hardest row for the whole length of a level, with the platform closed to arrivals so the line cannot fall.
+        output.WriteLine(Play(LevelTable.OpenEndedFrom, (3, 3), unbreakable: true) + "  (line unbreakable)");
     }
 
     /// <summary>One level from the start control to its end; the weapons are the two defenders' weapon indices.</summary>
-    public static string Play(int level, (int First, int Second) weapons)
+    public static string Play(int level, (int First, int Second) weapons, bool unbreakable)
     {
         var folder = Path.Combine(Path.GetTempPath(), "duskward-bench-level", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -51,6 +55,10 @@ public sealed class LevelBenchmark : IBenchmark
             host.RunFrames(2);
             game.Home.StartGame();
             game.Manager.SwitchState(GameStateName.GameInProgress);
+            if (unbreakable)
+            {
+                LevelManager.Instance.Platform!.GetComponent<Collider>()!.Enabled = false;
+            }
 
             var watch = Stopwatch.StartNew();
             var start = host.Engine.Time.Time;
