@@ -1,5 +1,6 @@
 using Game.Tests.Support;
 using TesselEngine.Scripts.Managers;
+using Tessel.Engine.UI.Testing;
 using TesselEngine.Scripts.Managers.Helpers;
 
 namespace Game.Tests.Flows;
@@ -81,5 +82,30 @@ public sealed class DefenceFlowTests : IDisposable
         Assert.Equal(20, SavedRecord().Level);
         Assert.True(Levels.Platform!.GetComponent<Tessel.Engine.Physics.Collider>()!.Enabled);
         Assert.Equal(0, _game.Host.ErrorCount(""));
+    }
+
+    [Fact]
+    public void With_cpi_the_fifteenth_kill_drops_the_chest_and_its_panel_holds_play_until_continued()
+    {
+        using var host = new TestHost(seed: 5);
+        var game = GameBootstrap.Build(host.Engine, new GameOptions { Cpi = true });
+        host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
+        Assert.True(game.Manager.Cpi);
+        host.RunFrames(2);
+        Assert.True(host.Headless.Click("StartButton"));
+        Assert.True(host.Headless.Click("ContinueButton"));
+        var chest = LevelManager.Instance.Chest!;
+
+        Assert.True(host.Headless.RunUntil(() => LevelManager.Instance.EnemyCounter >= 15, LevelFrames), $"only {LevelManager.Instance.EnemyCounter} kills");
+        Assert.True(chest.GameObject.ActiveSelf);
+
+        // Whether a shot crosses the chest depends on where it lands; the hit is what such a shot does.
+        chest.GetHit();
+        Assert.True(host.Headless.RunUntil(() => host.Engine.Time.TimeScale == 0, 120), "the opened chest never paused play");
+        Assert.True(host.Headless.Click("ChestContinueButton"));
+
+        Assert.Equal(1, host.Engine.Time.TimeScale);
+        Assert.False(chest.GameObject.ActiveSelf);
+        Assert.True(host.Headless.RunUntil(() => game.Manager.CurrentState is WinState or GameOverState, LevelFrames));
     }
 }
