@@ -1,6 +1,6 @@
 using Game.Tests.Support;
-using TesselEngine.Scripts.Managers;
 using Tessel.Engine.UI.Testing;
+using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Managers.Helpers;
 
 namespace Game.Tests.Flows;
