@@ -17,7 +17,7 @@ internal static class DefenceBuilder
     /// <summary>How fast a drag turns the platform, in degrees per pixel per second.</summary>
     private const float TurnSpeed = 9f;
 
-    public static Arena Build(Scene scene, string contentFolder, Log log, LevelManager levels, Transform overlay)
+    public static void Build(Scene scene, string contentFolder, Log log, LevelManager levels, Transform overlay)
     {
         scene.Layers.SetName(EnemyLayer, CombatLayer.Enemy);
         scene.Layers.SetName(PlatformLayer, CombatLayer.Platform);
@@ -42,6 +42,5 @@ internal static class DefenceBuilder
         levels.EnemyController = controller;
         levels.Chest = ChestBuilder.Build(arena.ChestHolder, ChestLayer, overlay);
         log.Info($"Defence arena built: {levels.Levels.Count} level rows, {levels.Shooters.Count} defenders.");
-        return arena;
     }
 }
