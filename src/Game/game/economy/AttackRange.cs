@@ -1,0 +1,19 @@
+using TesselEngine.Scripts.Managers;
+
+/// <summary>Lengthens every range view: its multiplier is their z scale.</summary>
+public sealed class AttackRange : SavedLevelUpgrade
+{
+    protected override ref int SavedLevel => ref DataManager.Instance.AttackRangeLevel;
+
+    protected override void SaveLevel(int level) => DataManager.Instance.SaveRangeLevel(level);
+
+    protected override void AfterPurchase()
+    {
+        // The wallet's card is brought up to the saved level first, since the defenders read its multiplier.
+        Wallet.SetUpgrades();
+        foreach (var shooter in LevelManager.Instance.Shooters)
+        {
+            shooter.SetViews();
+        }
+    }
+}
