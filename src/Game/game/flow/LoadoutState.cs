@@ -102,6 +102,7 @@ public sealed class LoadoutState : GameManager.GameState
         levels.SwitchEnvironment();
         levels.Shop?.GameObject.SetActive(true);
         levels.IsInGame = false;
+        levels.Shop?.SetUpgrades();
     }
 
     public override void Exit(GameManager.GameState to) => GameObject.SetActive(false);
