@@ -92,7 +92,7 @@ internal sealed class CombatArena : IDisposable
         var shape = root.AddComponent<SphereCollider>();
         shape.Radius = 0.5f;
         shape.IsTrigger = true;
-        root.AddComponent<Animator>();
+        root.AddComponent<Animator>().Controller = CombatAnimators.Enemy();
         var body = root.AddComponent<MeshRenderer>();
         body.SharedMaterial = new Material("Skin", BodyColor);
         var enemy = root.AddComponent<Enemy>();

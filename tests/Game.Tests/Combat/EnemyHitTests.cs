@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Physics;
+using Tessel.Engine.Platform;
 using TesselEngine.Scripts.Managers;
 
 namespace Game.Tests.Combat;
@@ -66,6 +67,22 @@ public sealed class EnemyHitTests : IDisposable
         Assert.Equal(where + Vector3.UnitY, popUp.Transform.Position);
         _arena.Run(1.1);
         Assert.Equal(where.Y + 1.5f, popUp.Transform.Position.Y, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(WeaponType.Shotgun, HapticKind.MediumImpact)]
+    [InlineData(WeaponType.Pistol, HapticKind.LightImpact)]
+    [InlineData(WeaponType.Helicopter, HapticKind.LightImpact)]
+    public void A_kill_plays_a_medium_haptic_for_the_shotgun_and_a_light_one_otherwise(WeaponType weapon, HapticKind expected)
+    {
+        var haptics = PlatformServices.Install(_arena.Host.Engine).Haptics;
+
+        Walker().GetHit(1, weapon);
+        Assert.Equal(0, haptics.Count(expected));
+        _arena.Spawn(_arena.Template("Frail", health: 1), new Vector3(3, 1.5f, 12)).GetHit(1, weapon);
+
+        Assert.Equal(1, haptics.Count(expected));
+        Assert.Equal(1, haptics.Count(HapticKind.LightImpact) + haptics.Count(HapticKind.MediumImpact));
     }
 
     public static TheoryData<string> LateDeliveries => ["bullet", "shotgun range", "flame", "direct hit", "win"];
@@ -179,13 +196,14 @@ public sealed class EnemyHitTests : IDisposable
         pistolled.GetHit(1, WeaponType.Pistol);
         Assert.False(pistolled.CanMove || shot.CanMove);
         Assert.Equal(8, pistolled.CurrentHealth);
-        Assert.True(pistolled.Animator!.IsTriggerSet("Trigger"));
 
         _arena.Run(0.3);
         Assert.False(pistolled.CanMove);
+        Assert.True(pistolled.Animator!.IsInState(CombatAnimators.Hit));
         _arena.Run(0.15);
         Assert.True(pistolled.CanMove);
-        Assert.True(pistolled.Animator.IsTriggerSet("Walking"));
+        _arena.Frames(10);
+        Assert.True(pistolled.Animator.IsInState(CombatAnimators.Walk));
 
         _arena.Run(0.1);
         Assert.True(shot.CanMove);

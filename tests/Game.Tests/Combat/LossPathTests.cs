@@ -17,6 +17,7 @@ public sealed class LossPathTests
 
         var defender = arena.Scene.Create("Defender");
         var animator = defender.AddComponent<Animator>();
+        animator.Controller = CombatAnimators.Defender();
         var view = defender.CreateChild("Range");
         var shooter = defender.AddComponent<Shooter>();
         shooter.Animator = animator;
@@ -38,17 +39,19 @@ public sealed class LossPathTests
 
         Assert.True(arena.Host.Headless.RunUntil(() => !platform.Enabled, 600), "the walker should reach the platform");
         var lostAt = arena.Host.Engine.Time.Time;
+        arena.Frames(1);
 
         Assert.False(first.CanMove);
-        Assert.True(shooter.Animator!.IsTriggerSet("Die"));
+        Assert.True(shooter.Animator!.IsInState("Die"));
         Assert.False(shooter.Views[0].ActiveSelf);
         Assert.False(arena.Timer.GameObject.ActiveSelf);
         Assert.False(arena.Controller.IsSpawning);
         Assert.Contains(far, arena.Controller.Enemies);
-        Assert.True(far.Animator!.IsTriggerSet("Jumping"));
+        Assert.True(far.Animator!.IsInState(CombatAnimators.Jump));
 
         arena.Host.Headless.RunUntil(() => arena.State == "GameOver", 600);
         Assert.InRange(arena.Host.Engine.Time.Time - lostAt, delay - 0.02, delay + 0.05);
+        Assert.Equal(0, arena.Host.ErrorCount(""));
     }
 
     [Fact]

@@ -122,10 +122,12 @@ public sealed class ShooterTests : IDisposable
         var second = shooter.GameObject.CreateChild("Second Range");
         shooter.Views.Add(second);
         shooter.Animator = shooter.GameObject.AddComponent<Animator>();
+        shooter.Animator.Controller = CombatAnimators.Defender();
 
         shooter.LoseAnimation();
+        _arena.Frames(1);
 
-        Assert.True(shooter.Animator.IsTriggerSet("Die"));
+        Assert.True(shooter.Animator.IsInState("Die"));
         Assert.All(shooter.Views, v => Assert.False(v.ActiveSelf));
     }
 

@@ -17,6 +17,10 @@ public sealed partial class Enemy
     private Vector3[] _connectedAnchor = [];
     private Vector3[] _anchor = [];
 
+    // The authored pose of every part, which a fallen ragdoll takes again when the enemy comes back.
+    private Vector3[] _localPositions = [];
+    private Quaternion[] _localRotations = [];
+
     /// <summary>Drives walk, hit and jump; its object holds the ragdoll bodies.</summary>
     public Animator? Animator
     {
@@ -55,14 +59,27 @@ public sealed partial class Enemy
         _children = [.. children];
         _connectedAnchor = new Vector3[_children.Length];
         _anchor = new Vector3[_children.Length];
+        _localPositions = new Vector3[_children.Length];
+        _localRotations = new Quaternion[_children.Length];
         for (var i = 0; i < _children.Length; i++)
         {
+            _localPositions[i] = _children[i].LocalPosition;
+            _localRotations[i] = _children[i].LocalRotation;
             var joint = _children[i].GameObject.GetComponent<BallJoint>();
             if (joint is not null)
             {
                 _connectedAnchor[i] = joint.ConnectedAnchor;
                 _anchor[i] = joint.Anchor;
             }
+        }
+    }
+
+    private void RestorePose()
+    {
+        // The root itself is placed by its spawn.
+        for (var i = 1; i < _children.Length; i++)
+        {
+            _children[i].SetLocalPositionAndRotation(_localPositions[i], _localRotations[i]);
         }
     }
 

@@ -57,6 +57,9 @@ public sealed partial class Enemy : Behaviour
     private bool _inPlay;
 
     private Action? _animationOver;
+
+    // The end of a hit reaction, as a deadline checked each frame so a hit allocates nothing.
+    private double _reactionEnd = double.PositiveInfinity;
     private Action? _landed;
 
     public float GoldCount
@@ -238,8 +241,9 @@ public sealed partial class Enemy : Behaviour
         _jumpTween?.Kill();
         _jumpTween = null;
         GameObject.DoKill();
-        CancelInvoke();
+        _reactionEnd = double.PositiveInfinity;
         CanHit = false;
+        RestorePose();
         SetRagdoll(false);
         BodyColor = _startColor;
         OutlineColor = Color.Black;
@@ -250,6 +254,12 @@ public sealed partial class Enemy : Behaviour
 
     protected override void Update()
     {
+        if (Time.Time + 1e-6 >= _reactionEnd)
+        {
+            _reactionEnd = double.PositiveInfinity;
+            AnimationOver();
+        }
+
         if (!_canMove)
         {
             return;
@@ -301,7 +311,7 @@ public sealed partial class Enemy : Behaviour
         SetAnimatorTrigger(EnemyAnimation.Hit);
         if (weaponType != WeaponType.Shotgun)
         {
-            Invoke(_animationOver!, _animationTime);
+            _reactionEnd = Time.Time + _animationTime;
             return;
         }
 

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Rendering;
-using Tessel.Engine.Routines;
 using Tessel.Engine.Tweening;
 using TesselEngine.Scripts.Managers;
 
@@ -23,9 +21,12 @@ public sealed class NewFlame : NewWeapon
     [SerializeField]
     private FlamethrowerTrigger? _flamethrowerTrigger;
 
+    private const float RetractDelay = 1f;
+
     private Tween? _scaleTween;
-    private Routine? _fireRoutine;
-    private readonly WaitForSeconds _retractDelay = new(1f);
+
+    // The retraction is a deadline each shot pushes back; in Cpi mode there is none and the flame stays out.
+    private double _retractAt = double.PositiveInfinity;
 
     /// <summary>The flame effect whose transform is scaled.</summary>
     public ParticleSystem? Flame
@@ -57,22 +58,22 @@ public sealed class NewFlame : NewWeapon
             _scaleTween = _particle!.Transform.DoScale(Stretched, _time);
         }
 
-        StopRoutine(_fireRoutine);
-        _fireRoutine = StartRoutine(RetractRoutine());
+        _retractAt = GameManager.Instance.Cpi ? double.PositiveInfinity : Time.Time + RetractDelay;
     }
 
     public void RemoveEnemy(Enemy enemy) => Shooter?.RemoveEnemy(enemy);
 
     protected override void Awake() => _flamethrowerTrigger?.SetFlameThrower(this);
 
-    private IEnumerator RetractRoutine()
+    protected override void Update()
     {
-        if (GameManager.Instance.Cpi)
+        base.Update();
+        if (Time.Time + 1e-6 < _retractAt)
         {
-            yield break;
+            return;
         }
 
-        yield return _retractDelay;
+        _retractAt = double.PositiveInfinity;
         _scaleTween?.Kill();
         _isActivate = false;
         _scaleTween = _particle!.Transform.DoScale(Retracted, _time);

@@ -20,7 +20,6 @@ public sealed class NewHelicopter : NewWeapon
     private ParticleSystem? _bulletParticle;
 
     private bool _isParticleStart;
-    private Action? _playParticle;
 
     /// <summary>The muzzle flash of each shot.</summary>
     public ParticleSystem? Flash
@@ -63,8 +62,10 @@ public sealed class NewHelicopter : NewWeapon
             ShowEffect(_bulletParticle);
         }
 
-        Invoke(_playParticle ??= PlayParticle, MuzzleDelay(_particleInvokeTime));
+        AfterMuzzleDelay(_particleInvokeTime);
     }
+
+    protected override void OnMuzzle() => PlayParticle();
 
     public void PlayParticle()
     {

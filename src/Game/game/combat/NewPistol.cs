@@ -17,7 +17,6 @@ public sealed class NewPistol : NewWeapon
     private float _particleInvokeTime = 0.1f;
 
     private Enemy? _enemy;
-    private Action? _playParticle;
 
     /// <summary>The muzzle flash.</summary>
     public ParticleSystem? Flash
@@ -48,8 +47,10 @@ public sealed class NewPistol : NewWeapon
     public override void Fire(Enemy? enemy)
     {
         _enemy = enemy;
-        Invoke(_playParticle ??= PlayParticle, MuzzleDelay(_particleInvokeTime));
+        AfterMuzzleDelay(_particleInvokeTime);
     }
+
+    protected override void OnMuzzle() => PlayParticle();
 
     public void PlayParticle()
     {

@@ -16,7 +16,6 @@ public sealed class NewShotgun : NewWeapon
 
     private readonly List<Enemy> _inRange = [];
     private readonly List<Enemy> _finished = [];
-    private Action? _shoot;
 
     public Transform? BulletStart
     {
@@ -40,7 +39,9 @@ public sealed class NewShotgun : NewWeapon
     /// <summary>The first range handed over stays.</summary>
     public void SetFov(FieldOfViewPlayer fov) => _fov ??= fov;
 
-    public override void Fire(Enemy? enemy) => Invoke(_shoot ??= Shoot, MuzzleDelay(_particleInvokeTime));
+    public override void Fire(Enemy? enemy) => AfterMuzzleDelay(_particleInvokeTime);
+
+    protected override void OnMuzzle() => Shoot();
 
     public void Shoot()
     {

@@ -13,6 +13,9 @@ public abstract class NewWeapon : Behaviour
 
     private Shooter? _shooter;
 
+    // Shots waiting for their muzzle delay, as deadlines: a shot allocates nothing.
+    private readonly List<double> _muzzleDue = [];
+
     [SerializeField]
     private Bullet? _bullet;
 
@@ -77,6 +80,25 @@ public abstract class NewWeapon : Behaviour
         }
     }
 
-    /// <summary>The time from the shooter's fire to the shot leaving the muzzle.</summary>
-    protected static float MuzzleDelay(float particleInvokeTime) => particleInvokeTime / AttackRate;
+    /// <summary>Lets the shot leave after the muzzle delay, divided by the attack rate.</summary>
+    protected void AfterMuzzleDelay(float particleInvokeTime) => _muzzleDue.Add(Time.Time + particleInvokeTime / AttackRate);
+
+    /// <summary>The shot leaves the muzzle.</summary>
+    protected virtual void OnMuzzle()
+    {
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < _muzzleDue.Count; i++)
+        {
+            if (Time.Time + 1e-6 >= _muzzleDue[i])
+            {
+                _muzzleDue.RemoveAt(i--);
+                OnMuzzle();
+            }
+        }
+    }
+
+    protected override void OnDisable() => _muzzleDue.Clear();
 }

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Tessel.Engine.Animation;
 using Tessel.Engine.Objects;
-using Tessel.Engine.Routines;
 
 /// <summary>
 /// One of the two defenders: holds one weapon of four with its range view, and fires whenever the enemies in range
@@ -23,11 +21,12 @@ public sealed class Shooter : Behaviour
     private List<GameObject> _views = [];
 
     private bool _canFire = true;
-    private Routine? _fireRoutine;
+
+    // The fire delay is a deadline checked each frame rather than a routine, so a shot allocates nothing.
+    private double _fireDue = double.PositiveInfinity;
     private FieldOfViewPlayer? _currentView;
     private NewWeapon? _currentWeapon;
     private List<Enemy> _targetList = [];
-    private WaitForSeconds? _fireWait;
 
     public Animator? Animator
     {
@@ -177,12 +176,12 @@ public sealed class Shooter : Behaviour
 
     public void RemoveEnemy(Enemy enemy) => _targetList.Remove(enemy);
 
-    public void StartFire() => _fireRoutine = StartRoutine(FireDelayRoutine());
+    /// <summary>Fires again once the current weapon's delay, read now, has passed.</summary>
+    public void StartFire() => _fireDue = Time.Time + FireDelayTime;
 
     public void StopFire()
     {
-        StopRoutine(_fireRoutine);
-        _fireRoutine = null;
+        _fireDue = double.PositiveInfinity;
         _targetList = [];
         _canFire = true;
     }
@@ -203,16 +202,16 @@ public sealed class Shooter : Behaviour
 
     protected override void OnEnable() => _canFire = true;
 
-    private IEnumerator FireDelayRoutine()
+    protected override void OnDisable() => _fireDue = double.PositiveInfinity;
+
+    protected override void Update()
     {
-        // The delay follows the attack-rate upgrade at every shot; a wait is made only when it changes.
-        var delay = FireDelayTime;
-        if (_fireWait is null || _fireWait.Seconds != delay)
+        if (Time.Time + 1e-6 < _fireDue)
         {
-            _fireWait = new WaitForSeconds(delay);
+            return;
         }
 
-        yield return _fireWait;
+        _fireDue = double.PositiveInfinity;
         _canFire = true;
         Fire();
     }
