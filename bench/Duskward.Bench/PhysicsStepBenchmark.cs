@@ -23,12 +23,20 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        Measure(output, withTriggers: true);
+        Measure(output, withTriggers: false);
+    }
+
+    private static void Measure(TextWriter output, bool withTriggers)
+    {
         var engine = new EngineHost(new EngineOptions { Log = new() { WriteToConsole = false } });
         var world = PhysicsWorld.Install(engine);
-        var roots = Build(engine.Scene);
+        var roots = Build(engine.Scene, withTriggers);
         world.FixedStep(Step);
         using var raw = new PhysicsRawMirror(world);
-        output.WriteLine($"bodies: {raw.World.RigidBodies.Count - 1} ({Enemies} x 6 kinematic, {Ragdolls} x 6 dynamic, floor)");
+        output.WriteLine(withTriggers
+            ? $"{raw.World.RigidBodies.Count - 1} bodies ({Enemies} x 6 kinematic, {Ragdolls} x 6 dynamic, floor), {Enemies} enemy triggers and the platform's"
+            : "the same without the enemies' trigger shapes (what syncing alone adds):");
 
         var ours = new double[Steps];
         var bare = new double[Steps];
@@ -52,14 +60,14 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         Array.Sort(bare);
         var oursMedian = ours[Steps / 2];
         var bareMedian = bare[Steps / 2];
-        output.WriteLine($"engine step (sync, Jitter step, write-back, triggers, reports): median {oursMedian:0.000} ms, mean {ours.Average():0.000} ms");
-        output.WriteLine($"bare Jitter2 (kinematic poses + step):                           median {bareMedian:0.000} ms, mean {bare.Average():0.000} ms");
-        output.WriteLine($"ratio engine / bare (median): {oursMedian / bareMedian:0.00} (goal <= 1.25)");
+        output.WriteLine($"  engine step (sync, Jitter step, write-back, triggers, reports): median {oursMedian:0.000} ms, mean {ours.Average():0.000} ms");
+        output.WriteLine($"  bare Jitter2, same bodies (kinematic drive + step):            median {bareMedian:0.000} ms, mean {bare.Average():0.000} ms");
+        output.WriteLine($"  ratio engine / bare (median): {oursMedian / bareMedian:0.00} (goal <= 1.25)");
         engine.Log.Dispose();
         world.Dispose();
     }
 
-    private static List<Transform> Build(Scene scene)
+    private static List<Transform> Build(Scene scene, bool withTriggers)
     {
         scene.Layers.SetName(8, "Enemy");
         scene.Layers.SetName(9, "Ragdoll");
@@ -81,11 +89,15 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             var radius = 12 + (i % 5 * 3);
             var enemy = scene.Create("Enemy", new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius));
             enemy.Layer = 8;
-            var mainShape = enemy.AddComponent<CapsuleCollider>();
-            mainShape.IsTrigger = true;
-            mainShape.Center = new Vector3(0, 0.9f, 0);
-            mainShape.Radius = 0.3f;
-            mainShape.Height = 1.8f;
+            if (withTriggers)
+            {
+                var mainShape = enemy.AddComponent<CapsuleCollider>();
+                mainShape.IsTrigger = true;
+                mainShape.Center = new Vector3(0, 0.9f, 0);
+                mainShape.Radius = 0.3f;
+                mainShape.Height = 1.8f;
+            }
+
             HumanoidRagdoll.Build(enemy, kinematic: true);
             roots.Add(enemy.Transform);
         }

@@ -4,6 +4,7 @@ using Duskward.Desktop.Scenes;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Input;
 using Tessel.Engine.Logging;
+using Tessel.Engine.Storage;
 
 namespace Duskward.Desktop;
 
@@ -41,9 +42,17 @@ public static class Program
             return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames);
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        log.AttachFile(Path.Combine(dataFolder, LogFileName));
-        log.Info($"Duskward starting: scene {options.Scene}, seed {options.Seed}, data folder {dataFolder}.");
+        var dataFolder = DataFolderResolver.Resolve(args);
+        if (dataFolder is null)
+        {
+            log.Error("No data folder: HOME is not set and none was given with --data-dir; progress is kept in memory only.");
+        }
+        else
+        {
+            log.AttachFile(Path.Combine(dataFolder, LogFileName));
+        }
+
+        log.Info($"Duskward starting: scene {options.Scene}, seed {options.Seed}, data folder {dataFolder ?? "none"}.");
 
         InputScript? script = null;
         if (options.Script is { } scriptPath)

@@ -44,16 +44,18 @@ internal static unsafe class RenderBenchmark
 
         var bareTimes = new List<double>();
         var ourTimes = new List<double>();
+        var allocated = 0L;
         for (var round = 0; round < 2; round++)
         {
-            bareTimes.Add(Measure(bare.Frame, frames));
-            ourTimes.Add(Measure(ours.Frame, frames));
+            bareTimes.Add(Measure(bare.Frame, frames, out _));
+            ourTimes.Add(Measure(ours.Frame, frames, out var bytes));
+            allocated += bytes;
         }
 
         var bareMs = bareTimes.Average();
         var ourMs = ourTimes.Average();
         log.Info($"bare raylib: {bareMs:F2} ms a frame ({1000 / bareMs:F0} fps)");
-        log.Info($"our renderer: {ourMs:F2} ms a frame ({1000 / ourMs:F0} fps), {ours.DrawCalls} draw calls");
+        log.Info($"our renderer: {ourMs:F2} ms a frame ({1000 / ourMs:F0} fps), {ours.DrawCalls} draw calls, {allocated / (2.0 * frames):F0} bytes allocated a frame");
         log.Info($"frame-time ratio ours / bare: {ourMs / bareMs:F2} (goal: at most 1.30)");
         ours.Dispose();
         bare.Dispose();
@@ -61,20 +63,23 @@ internal static unsafe class RenderBenchmark
         return 0;
     }
 
-    private static double Measure(Action frame, int frames)
+    private static double Measure(Action frame, int frames, out long allocatedBytes)
     {
         for (var i = 0; i < WarmUpFrames; i++)
         {
             frame();
         }
 
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             frame();
         }
 
-        return watch.Elapsed.TotalMilliseconds / frames;
+        var elapsed = watch.Elapsed.TotalMilliseconds / frames;
+        allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return elapsed;
     }
 
     // A 25 × 20 field of turned cubes in front of the camera.

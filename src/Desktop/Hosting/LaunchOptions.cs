@@ -75,6 +75,7 @@ internal sealed record LaunchOptions
                 {
                     "--help" or "-h" => options with { Help = true },
                     "--data-dir" => options with { DataDir = Value() },
+                    _ when arg.StartsWith("--data-dir=", StringComparison.Ordinal) => options with { DataDir = arg["--data-dir=".Length..] },
                     "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
                     "--cpi" => options with { Cpi = true },
                     "--size" => WithSize(options, Value()),

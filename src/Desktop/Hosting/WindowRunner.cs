@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskward.Desktop.Audio;
+using Duskward.Desktop.Feedback;
 using Duskward.Desktop.Fonts;
 using Duskward.Desktop.Input;
 using Duskward.Desktop.Rendering;
@@ -46,12 +47,13 @@ internal static class WindowRunner
         renderer.UiSource = ui.BuildDrawList;
         var debug = DebugDraw.For(engine);
         renderer.Debug = debug;
+        var feedback = new PlatformFeedback(engine, renderer);
         engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         try
         {
             buildScene(engine);
-            Loop(options, engine, script, renderer, audio, debug);
+            Loop(options, engine, script, renderer, audio, debug, feedback);
         }
         finally
         {
@@ -69,7 +71,7 @@ internal static class WindowRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug)
+    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
     {
         var frame = 0;
         var targetFrameRate = -1;
@@ -109,12 +111,6 @@ internal static class WindowRunner
                 script.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            {
-                debug.Toggle();
-                engine.Log.Info(debug.Enabled ? "Physics debug view on." : "Physics debug view off.");
-            }
-
             var last = options.Frames is { } frames && frame == frames - 1;
             if (last && options.Screenshot is { } path)
             {
@@ -122,9 +118,18 @@ internal static class WindowRunner
                 screenshotTaken = true;
             }
 
-            engine.Frame(frame == 0 ? 1.0 / 60 : Raylib.GetFrameTime());
+            var elapsed = frame == 0 ? 1f / 60 : Raylib.GetFrameTime();
+            feedback.Advance(elapsed);
+            engine.Frame(elapsed);
             audio.Update();
             frame++;
+
+            // Read from the engine's input, so a script can switch the debug view as a person would.
+            if (engine.Input.GetKeyDown("f3"))
+            {
+                debug.Toggle();
+                engine.Log.Info(debug.Enabled ? "Physics debug view on." : "Physics debug view off.");
+            }
         }
 
         // A run that ended without a frame limit still leaves its last picture when one was asked for.

@@ -31,23 +31,28 @@ internal sealed partial class RaylibRenderer
         debug.Collect();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        foreach (var line in debug.Lines)
+        var lines = debug.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             Raylib.DrawLine3D(line.From, line.To, ToRaylib(line.Color));
         }
 
-        foreach (var box in debug.Boxes)
+        var boxes = debug.Boxes;
+        for (var i = 0; i < boxes.Count; i++)
         {
+            var box = boxes[i];
             var color = ToRaylib(box.Color);
-            for (var i = 0; i < BoxEdges.Length; i++)
+            foreach (var (a, b) in BoxEdges)
             {
-                var (a, b) = BoxEdges[i];
                 Raylib.DrawLine3D(Corner(box, a), Corner(box, b), color);
             }
         }
 
-        foreach (var sphere in debug.Spheres)
+        var spheres = debug.Spheres;
+        for (var i = 0; i < spheres.Count; i++)
         {
+            var sphere = spheres[i];
             Raylib.DrawSphereWires(sphere.Center, sphere.Radius, 8, 12, ToRaylib(sphere.Color));
         }
 

@@ -39,8 +39,11 @@ internal sealed unsafe partial class RaylibRenderer
         _shadows.Clear();
         _transparent.Clear();
         var environment = world.Environment;
-        foreach (var renderer in world.ActiveRenderers)
+        // Index loops over the world's lists: enumerating them through their interfaces would allocate every frame.
+        var renderers = world.ActiveRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0)
             {
@@ -77,7 +80,11 @@ internal sealed unsafe partial class RaylibRenderer
         if (camera.ClearMode == CameraClearMode.Sky)
         {
             Raylib.ClearBackground(ToRaylib(environment.SkyHorizonColor));
-            Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)(size.Y * 0.75f), ToRaylib(environment.SkyTopColor), ToRaylib(environment.SkyHorizonColor));
+            var horizon = HorizonHeight(camera);
+            if (horizon > 1)
+            {
+                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)horizon, ToRaylib(environment.SkyTopColor), ToRaylib(environment.SkyHorizonColor));
+            }
         }
         else
         {
@@ -130,6 +137,22 @@ internal sealed unsafe partial class RaylibRenderer
 
         Raylib.EndMode3D();
         DrawWorldTexts(world, camera, pixelOffset);
+    }
+
+    // Pixels from the top of the picture down to where a far, level point ahead appears, so the sky's gradient
+    // meets the fogged ground at the horizon wherever the camera looks.
+    private static float HorizonHeight(EngineCamera camera)
+    {
+        var size = camera.PixelSize;
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0, forward.Z);
+        if (level.LengthSquared() < 1e-6f)
+        {
+            return forward.Y > 0 ? size.Y : 0;
+        }
+
+        var far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClipPlane * 0.9f;
+        return Math.Clamp(size.Y - camera.WorldToScreenPoint(far).Y, 0, size.Y);
     }
 
     private void Draw(in SurfaceKey key, InstanceBatch batch)
@@ -197,8 +220,10 @@ internal sealed unsafe partial class RaylibRenderer
     private void DrawParticles(RenderWorld world, EngineCamera camera)
     {
         var facing = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
-        foreach (var system in world.ActiveParticleSystems)
+        var systems = world.ActiveParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (system.ParticleCount == 0)
             {
                 continue;

@@ -13,8 +13,10 @@ internal sealed partial class RaylibRenderer
     private void DrawWorldTexts(RenderWorld world, EngineCamera camera, Vector2 pixelOffset)
     {
         var height = camera.PixelSize.Y;
-        foreach (var text in world.ActiveTexts)
+        var texts = world.ActiveTexts;
+        for (var i = 0; i < texts.Count; i++)
         {
+            var text = texts[i];
             if (!text.TryProject(camera, out var center, out var pixelHeight))
             {
                 continue;

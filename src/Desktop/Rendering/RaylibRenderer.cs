@@ -64,8 +64,10 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         CollectScene(world);
 
         _targetCameras.Clear();
-        foreach (var camera in world.ActiveCameras)
+        var cameras = world.ActiveCameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.TargetTexture is not null)
             {
                 InsertByDepth(_targetCameras, camera);

@@ -22,8 +22,7 @@ internal static class SceneCatalog
                 UiTestScene.Build(engine);
                 break;
             default:
-                engine.Log.Info($"The game scene is not part of this build yet (seed {seed}, demonstration mode {(cpi ? "on" : "off")}); opening {ThreeDTest}.");
-                ThreeDTestScene.Build(engine);
+                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using static Duskward.Desktop.Scenes.SceneKit;
 
@@ -17,7 +18,7 @@ internal static class ThreeDTestScene
         var scene = engine.Scene;
         SetEnvironment(engine);
         Sun(scene, new Vector3(50, -35, 0));
-        MainCamera(scene, new Vector3(0, 6.8f, -9.8f), new Vector3(0, 1f, 2.2f), 55);
+        MainCamera(scene, new Vector3(0, 6.6f, -9.6f), new Vector3(0, 1.1f, 2.6f), 55);
 
         var ink = Palette.Ink;
         Shape(scene, "Ground", PrimitiveShape.Plane, Vector3.Zero, new Vector3(30, 1, 30), Paint("Meadow", Palette.Meadow, 0.05f));
@@ -29,10 +30,10 @@ internal static class ThreeDTestScene
         Label(scene, "Hero Label", "Mia", new Vector3(0, 3.7f, 0), Palette.Cream, 0.45f);
 
         var crateMaterial = Paint("Tangerine", Palette.Tangerine, 0.25f, ink);
-        var crate = Shape(scene, "Crate", PrimitiveShape.RoundedCube, new Vector3(-2.8f, 0.9f, 1.8f), new Vector3(1.1f), crateMaterial);
+        var crate = Shape(scene, "Crate", PrimitiveShape.RoundedCube, new Vector3(-2.3f, 0.9f, 1.6f), new Vector3(1.1f), crateMaterial);
         crate.GameObject.AddComponent<Spinner>().BobHeight = 0.25f;
-        Shape(scene, "Crate 2", PrimitiveShape.RoundedCube, new Vector3(3.1f, 0.6f, 2.6f), new Vector3(0.9f), crateMaterial).GameObject.AddComponent<Spinner>().DegreesPerSecond = -30;
-        Label(scene, "Gold Popup", "+25", new Vector3(-2.8f, 2.5f, 1.8f), Palette.Gold, 0.6f);
+        Shape(scene, "Crate 2", PrimitiveShape.RoundedCube, new Vector3(2.5f, 0.6f, 2.6f), new Vector3(0.9f), crateMaterial).GameObject.AddComponent<Spinner>().DegreesPerSecond = -30;
+        Label(scene, "Gold Popup", "+25", new Vector3(-2.3f, 2.5f, 1.6f), Palette.Gold, 0.6f);
 
         var enemy = Paint("Plum", Palette.Plum, 0.5f, ink);
         Shape(scene, "Enemy", PrimitiveShape.Sphere, new Vector3(-1.8f, 0.55f, 5.2f), new Vector3(1.1f), enemy);
@@ -41,11 +42,30 @@ internal static class ThreeDTestScene
 
         var glass = Paint("Glass", Palette.Sky.WithAlpha(0.45f), 0.9f);
         glass.Surface = SurfaceType.Transparent;
-        Shape(scene, "Glass Ball", PrimitiveShape.Sphere, new Vector3(2.4f, 1.0f, -1.6f), new Vector3(1.2f), glass);
+        Shape(scene, "Glass Ball", PrimitiveShape.Sphere, new Vector3(1.7f, 1.0f, -1.9f), new Vector3(1.2f), glass);
 
+        AddColliders(scene);
         BuildScreen(engine);
-        BuildSparkles(scene, new Vector3(-2.8f, 1.5f, 1.8f));
+        BuildSparkles(scene, new Vector3(-2.3f, 1.5f, 1.6f));
         engine.Log.Info("Scene 3d-test built.");
+    }
+
+    // Static colliders on the props, so the physics debug view (F3) has outlines to show.
+    private static void AddColliders(Tessel.Engine.Objects.Scene scene)
+    {
+        foreach (var name in new[] { "Crate", "Crate 2" })
+        {
+            scene.Find(name)!.AddComponent<BoxCollider>();
+        }
+
+        foreach (var name in new[] { "Enemy", "Enemy 2", "Enemy 3", "Glass Ball" })
+        {
+            scene.Find(name)!.AddComponent<SphereCollider>().Radius = 0.5f;
+        }
+
+        var hero = scene.Find("Hero")!.AddComponent<CapsuleCollider>();
+        hero.Radius = 0.5f;
+        hero.Height = 2f;
     }
 
     private static void SetEnvironment(EngineHost engine)
@@ -66,11 +86,11 @@ internal static class ThreeDTestScene
         view.TargetTexture = picture;
         view.FieldOfView = 45;
 
-        Shape(scene, "Screen Frame", PrimitiveShape.RoundedCube, new Vector3(0, 3.2f, 6.5f), new Vector3(4.0f, 2.5f, 0.3f), Paint("Frame", Palette.Ink, 0.2f));
+        Shape(scene, "Screen Frame", PrimitiveShape.RoundedCube, new Vector3(0, 3.9f, 7.5f), new Vector3(4.0f, 2.5f, 0.3f), Paint("Frame", Palette.Ink, 0.2f)).CastShadows = false;
         var display = new Material("Display", Color.White) { Unlit = true };
         display.SetTexture(MaterialProperties.MainTexture, picture);
         display.SetTexture(MaterialProperties.EmissionMap, picture);
-        Shape(scene, "Screen", PrimitiveShape.Quad, new Vector3(0, 3.2f, 6.33f), new Vector3(3.6f, 2.05f, 1), display).CastShadows = false;
+        Shape(scene, "Screen", PrimitiveShape.Quad, new Vector3(0, 3.9f, 7.33f), new Vector3(3.6f, 2.05f, 1), display).CastShadows = false;
     }
 
     private static void BuildSparkles(Tessel.Engine.Objects.Scene scene, Vector3 position)

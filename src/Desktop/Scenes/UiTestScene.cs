@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
+using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
@@ -55,7 +56,12 @@ internal static class UiTestScene
 
         var toggle = UiBuilder.CreateSwitch(root, "Sound Switch", true, new Vector2(200, 100));
         toggle.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(80, 440), new Vector2(200, 100));
-        toggle.OnValueChanged.AddListener(on => engine.Log.Info($"Sound switch turned {(on ? "on" : "off")}."));
+        var platform = PlatformServices.Install(engine);
+        toggle.OnValueChanged.AddListener(on =>
+        {
+            platform.Haptics.LightImpact();
+            engine.Log.Info($"Sound switch turned {(on ? "on" : "off")}.");
+        });
         var slider = UiBuilder.CreateSlider(root, "Volume Slider", Palette.Cream.WithAlpha(0.35f), Palette.Tangerine, Palette.Cream);
         slider.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-80, 460), new Vector2(560, 60));
         slider.SetValueWithoutNotify(0.7f);
@@ -69,6 +75,8 @@ internal static class UiTestScene
             clicks++;
             label.Value = $"COLLECTED {clicks}";
             engine.Log.Info($"{ClickLogLine} ({clicks}).");
+            platform.Haptics.MediumImpact();
+            platform.Notifications.Schedule("Duskward", "Your daily chest is ready!", TimeSpan.Zero);
         });
         engine.Log.Info("Scene ui-test built.");
     }

@@ -134,7 +134,7 @@ public sealed partial class BallJoint : Behaviour
 
     protected override void OnEnable()
     {
-        World = PhysicsWorld.For(Engine);
+        World = PhysicsWorld.Of(Engine);
         World.Add(this);
     }
 

@@ -185,7 +185,7 @@ public sealed partial class Body : Behaviour
 
     protected override void OnEnable()
     {
-        World = PhysicsWorld.For(Engine);
+        World = PhysicsWorld.Of(Engine);
         World.Add(this);
     }
 

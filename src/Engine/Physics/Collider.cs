@@ -50,7 +50,7 @@ public abstract partial class Collider : Behaviour
 
     protected sealed override void OnEnable()
     {
-        World = PhysicsWorld.For(Engine);
+        World = PhysicsWorld.Of(Engine);
         World.Add(this);
     }
 

@@ -22,6 +22,18 @@ internal sealed class PairTracker
         _currentList.Clear();
     }
 
+    /// <summary>Keeps last step's pairs that the test says cannot have changed, so they need not be found again.</summary>
+    public void CarryOver(Func<Collider, Collider, bool> unchanged)
+    {
+        foreach (var (a, b) in _previousList)
+        {
+            if (unchanged(a, b))
+            {
+                Add(a, b);
+            }
+        }
+    }
+
     public bool Contains(Collider a, Collider b) => _current.Contains(Key(a, b));
 
     public void Add(Collider a, Collider b)

@@ -2,18 +2,23 @@ using Jitter2.Dynamics;
 
 namespace Tessel.Engine.Physics;
 
-/// <summary>Solid contacts involving a dynamic body, read from Jitter's arbiters after each step.</summary>
+/// <summary>
+/// Solid contacts involving a dynamic body, read from the arbiters of awake dynamic bodies after each step.
+/// Contacts between bodies that are asleep or static cannot have changed and are kept as they were.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
+    private static readonly Func<Collider, Collider, bool> Resting = static (a, b) => IsResting(a) && IsResting(b);
     private readonly PairTracker _collisionPairs = new();
 
     private void FindCollisionPairs()
     {
         _collisionPairs.Begin();
+        _collisionPairs.CarryOver(Resting);
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rigid = _bodies[i].Rigid!;
-            if (rigid.MotionType != MotionType.Dynamic)
+            if (rigid.MotionType != MotionType.Dynamic || !rigid.IsActive)
             {
                 continue;
             }
@@ -37,6 +42,10 @@ public sealed partial class PhysicsWorld
 
         _collisionPairs.Diff(_events, ContactKind.CollisionEnter, null, ContactKind.CollisionExit);
     }
+
+    /// <summary>Static, or dynamic and asleep; a kinematic body may have moved without waking anything.</summary>
+    private static bool IsResting(Collider collider) =>
+        collider.Host is { MotionType: MotionType.Static } or { MotionType: MotionType.Dynamic, IsActive: false };
 
     /// <summary>The collider a contact's shape belongs to; bodies with one solid collider need no lookup.</summary>
     private Collider? OwnerOf(RigidBody rigid, ulong shapeId) => rigid.Tag switch

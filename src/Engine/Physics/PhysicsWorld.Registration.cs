@@ -237,6 +237,7 @@ public sealed partial class PhysicsWorld
             }
 
             mesh.SurfaceIsClosed = closed && surface.Indices.Length > 0;
+            _engine.Log.Info($"Mesh collider on {mesh.Name}: {surface.Indices.Length} triangles, {(mesh.SurfaceIsClosed ? "closed" : "open")} surface.");
             if (mesh.SurfaceIsClosed)
             {
                 _closedSurfaces.Add(mesh);

@@ -66,8 +66,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
         return world;
     }
 
-    /// <summary>The engine's world, installed on first use.</summary>
-    internal static PhysicsWorld For(EngineHost engine) => engine.Services.Get<PhysicsWorld>() ?? Install(engine);
+    /// <summary>The engine's world for game code and components, installed on first use.</summary>
+    public static PhysicsWorld Of(EngineHost engine) => engine.Services.Get<PhysicsWorld>() ?? Install(engine);
 
     public void FixedStep(float deltaTime)
     {

@@ -54,12 +54,8 @@ public sealed class RectTransform : Component
     /// <summary>A press animation's extra scale, kept apart from the transform so it never fights scale tweens.</summary>
     internal float PunchScale { get; set; } = 1f;
 
-    // Effective state of the subtree as of the last pass: group alpha and flags, and the clip in canvas space.
-    internal float Alpha { get; set; } = 1f;
-
+    // As of the last pass: whether the groups above allow interaction, and the clip in canvas space.
     internal bool GroupInteractable { get; set; } = true;
-
-    internal bool GroupBlocksPointer { get; set; } = true;
 
     internal bool HasClip { get; set; }
 

@@ -88,6 +88,9 @@ public sealed partial class UiSystem
                         BlocksPointer = state.BlocksPointer && group.BlocksPointer,
                     };
                     break;
+                case GridLayout { IsActiveAndEnabled: true } grid:
+                    grid.Arrange(node);
+                    break;
                 case RectMask { IsActiveAndEnabled: true }:
                     var bounds = CanvasBounds(node);
                     state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(bounds) : bounds };
@@ -95,9 +98,7 @@ public sealed partial class UiSystem
             }
         }
 
-        node.Alpha = state.Alpha;
         node.GroupInteractable = state.Interactable;
-        node.GroupBlocksPointer = state.BlocksPointer;
         node.HasClip = state.HasClip;
         node.Clip = state.Clip;
 
@@ -134,6 +135,7 @@ public sealed partial class UiSystem
                 continue;
             }
 
+            child.GetComponent<GridLayout>()?.FitSize(childRect, node.Rect);
             childRect.LayOut(node.Rect, node.LocalToCanvas);
             Visit(childRect, state, frame);
         }

@@ -30,6 +30,7 @@ internal static class LeaderboardBuilder
         board.RowsAbove = RowCount / 2;
         board.CloseButton = ScreenKit.Button(panel.Transform, "LeaderboardCloseButton", "CLOSE", UiPalette.PanelEdge, ScreenKit.Bottom, new Vector2(0, 50), new Vector2(400, 120),
             board.Close).GameObject;
+        board.CloseButton.AddComponent<KeyShortcut>().Key = "escape";
         backdrop.GameObject.SetActive(false);
         return board;
     }

@@ -18,8 +18,9 @@ internal static class MessagePopupBuilder
         var popup = container.AddComponent<MessagePopup>();
         popup.Title = ScreenKit.Label(panel.Transform, "PopupTitle", "", 72, UiPalette.Ember, ScreenKit.Top, new Vector2(0, -60), new Vector2(820, 100));
         popup.Body = ScreenKit.Label(panel.Transform, "PopupText", "", 48, UiPalette.Text, ScreenKit.Centre, new Vector2(0, 10), new Vector2(800, 400));
-        ScreenKit.Button(panel.Transform, "PopupOkButton", "OK", UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 60), new Vector2(400, 140),
+        var ok = ScreenKit.Button(panel.Transform, "PopupOkButton", "OK", UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 60), new Vector2(400, 140),
             () => GameManager.Instance.HidePopup(container));
+        ok.GameObject.AddComponent<KeyShortcut>().Key = "escape";
         container.SetActive(false);
         return popup;
     }

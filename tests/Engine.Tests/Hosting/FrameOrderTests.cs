@@ -62,6 +62,18 @@ public class FrameOrderTests
         Assert.Equal(["first", "second", "third"], UpdatesOnly());
     }
 
+    [Fact]
+    public void Behaviours_get_the_per_frame_calls_they_or_their_base_types_override()
+    {
+        var host = new HeadlessEngine(frameStep: 0.02);
+        host.Scene.Create("late").AddComponent<LateOnly>().Order = _order;
+        host.Scene.Create("derived").AddComponent<DerivedFromLate>().Order = _order;
+
+        host.Frame();
+
+        Assert.Equal(["derived: FixedUpdate", "late: LateUpdate", "derived: LateUpdate"], _order);
+    }
+
     private List<string> UpdatesOnly()
     {
         var names = new List<string>();
@@ -87,6 +99,18 @@ public class FrameOrderTests
         public void FixedStep(float deltaTime) => order.Add(label);
 
         public void RenderFrame(EngineHost engine) => order.Add(label);
+    }
+
+    private class LateOnly : Behaviour
+    {
+        public List<string>? Order;
+
+        protected override void LateUpdate() => Order!.Add(Name + ": LateUpdate");
+    }
+
+    private sealed class DerivedFromLate : LateOnly
+    {
+        protected override void FixedUpdate() => Order!.Add(Name + ": FixedUpdate");
     }
 
     private sealed class Observer : Behaviour

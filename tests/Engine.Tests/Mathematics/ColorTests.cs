@@ -35,5 +35,7 @@ public class ColorTests
         Assert.Equal(Color.White, Color.Lerp(Color.Black, Color.White, 2f));
         Assert.Equal(new Color(1, 1, 1, 0.25f), Color.White.WithAlpha(0.25f));
         Assert.Equal("RGBA(1, 0.5, 0, 0.25)", new Color(1, 0.5f, 0, 0.25f).ToString());
+        Assert.Equal(((byte)255, (byte)128, (byte)0, (byte)255), new Color(2, 0.5f, -1).ToBytes());
+        Assert.Equal(new Color(0.5f, 0.25f, 0, 0.5f), new Color(1, 0.5f, 0, 1) * new Color(0.5f, 0.5f, 1, 0.5f));
     }
 }

@@ -17,6 +17,7 @@ public class BodyTests
         f.Steps(150);
 
         Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.True(crate.IsSleeping, "a resting body falls asleep and keeps its contact");
         Assert.Equal(["CollisionEnter:Floor"], crateLog.Calls);
         Assert.Equal(["CollisionEnter:Crate"], floorLog.Calls);
 
@@ -24,6 +25,23 @@ public class BodyTests
         crate.Transform.Position = new Vector3(0, 5, 0);
         f.Steps(5);
         Assert.Equal(["CollisionEnter:Floor", "CollisionExit:Floor"], crateLog.Calls);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_object_rides_on_the_body_above_it()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var cart = f.Object("Cart", new Vector3(0, 2, 0));
+        var body = cart.AddComponent<Body>();
+        var wheel = cart.CreateChild("Wheel", new Vector3(1, 0, 0)).AddComponent<BoxCollider>();
+
+        f.Steps(150);
+
+        Assert.Same(body, wheel.AttachedBody);
+        Assert.Equal(0.5f, cart.Transform.Position.Y, 0.03f);
+        Assert.Equal(1, wheel.Bounds.Center.X, 0.03f);
+        Assert.Equal(0.5f, wheel.Bounds.Center.Y, 0.03f);
     }
 
     [Fact]
@@ -69,7 +87,25 @@ public class BodyTests
         }
 
         Assert.Equal(0, pusher.Transform.Position.X, 0.001f);
+        Assert.Equal(0, pusher.GetComponent<BoxCollider>()!.Bounds.Center.X, 0.001f);
         Assert.True(crate.Transform.Position.X > 0.8f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void Game_code_that_moves_a_dynamic_body_puts_it_there_and_it_falls_on_from_there()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        f.Steps(5);
+
+        crate.Transform.Position = new Vector3(10, 3, 0);
+        f.Steps(1);
+        Assert.Equal(10, crate.Transform.Position.X, 0.001f);
+        Assert.InRange(crate.Transform.Position.Y, 2.9f, 3f);
+        f.Steps(100);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(10, crate.Transform.Position.X, 0.01f);
     }
 
     [Fact]

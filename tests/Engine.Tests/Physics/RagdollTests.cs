@@ -27,6 +27,20 @@ public class RagdollTests
             var gap = Vector3.Distance(joint.WorldAnchor, joint.WorldConnectedAnchor);
             Assert.True(gap < 0.05f, $"{joint.Name} pulled {gap} apart");
         }
+
+        // Nested parts wrote their transforms where the simulation has them.
+        foreach (var collider in enemy.GetComponentsInChildren<Collider>())
+        {
+            var centre = collider switch
+            {
+                BoxCollider box => box.Center,
+                SphereCollider sphere => sphere.Center,
+                CapsuleCollider capsule => capsule.Center,
+                _ => Vector3.Zero,
+            };
+            var drift = Vector3.Distance(collider.Bounds.Center, collider.Transform.TransformPoint(centre));
+            Assert.True(drift < 1e-3f, $"{collider.Name} drawn {drift} away from its body");
+        }
     }
 
     [Fact]

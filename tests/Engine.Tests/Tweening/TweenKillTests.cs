@@ -46,6 +46,10 @@ public class TweenKillTests
         Assert.True(linked.IsComplete);
         Assert.False(spared.IsComplete);
         Assert.False(_host.Engine.Tweens.IsTweening(_mover));
+
+        _host.Engine.Tweens.KillAll(complete: true);
+        Assert.True(spared.IsComplete);
+        Assert.Equal(10, bystander.Position.X);
     }
 
     [Fact]

@@ -59,6 +59,19 @@ public sealed class ContentTableTests : IDisposable
     }
 
     [Fact]
+    public void An_invalid_table_stops_the_game_build_before_any_screen_exists()
+    {
+        File.Copy(Path.Combine(ShippedFolder, SuccessTextTable.FileName), Path.Combine(_folder, SuccessTextTable.FileName));
+        File.WriteAllText(Path.Combine(_folder, RankTable.FileName), """[{ "Id": 1, "MinLevel": 1, "MaxLevel": 5000, "Title": "" }]""");
+        using var host = new Support.TestHost();
+
+        var error = Assert.Throws<ContentTableException>(() => GameBootstrap.Build(host.Engine, new GameOptions { ContentFolder = _folder }));
+
+        Assert.Equal("Content table ranks.json, entry 1, field Title: must not be empty.", error.Message);
+        Assert.Null(host.Scene.Find("HomeScreen"));
+    }
+
+    [Fact]
     public void Missing_table_file_is_reported_by_name()
     {
         var error = Assert.Throws<ContentTableException>(() => RankTable.Load(_folder));

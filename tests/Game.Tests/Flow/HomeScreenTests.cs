@@ -57,6 +57,29 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void Space_starts_the_level_unless_a_popup_covers_the_start_control()
+    {
+        _game.RunFrames(2);
+        _game.Manager.ShowPopup(_game.Game.NoticePopup.GameObject);
+        PressKey("space");
+        Assert.Equal("Loadout", _game.State);
+
+        PressKey("escape");
+        _game.RunSeconds(0.6);
+        PressKey("space");
+
+        Assert.Equal("GameInProgress", _game.State);
+    }
+
+    private void PressKey(string key)
+    {
+        _game.Host.Engine.Input.FeedKey(key, true);
+        _game.RunFrames(1);
+        _game.Host.Engine.Input.FeedKey(key, false);
+        _game.RunFrames(1);
+    }
+
+    [Fact]
     public void A_recovered_save_is_told_once_on_the_home_screen()
     {
         using var host = new TestHost();

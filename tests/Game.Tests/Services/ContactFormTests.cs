@@ -150,6 +150,48 @@ public sealed class ContactFormTests : IDisposable
         Assert.Equal("", Message.Value);
     }
 
+    [Fact]
+    public void A_damaged_outbox_is_kept_aside_and_the_new_message_is_still_kept()
+    {
+        var path = Path.Combine(_host.DataFolder, ContactOutbox.FileName);
+        File.WriteAllText(path, "{ not json");
+        var outbox = new ContactOutbox(_host.Engine);
+
+        Assert.True(outbox.Store("me@example.com", "Hi", "A message long enough", out _));
+
+        Assert.Equal("A message long enough", Assert.Single(outbox.ReadExisting()).Message);
+        Assert.Single(Directory.GetFiles(_host.DataFolder, ContactOutbox.FileName + "*.damaged*"));
+    }
+
+    [Fact]
+    public void A_message_that_cannot_be_kept_is_reported_stays_typed_and_can_be_sent_again_at_once()
+    {
+        var outboxPath = Path.Combine(_host.DataFolder, ContactOutbox.FileName);
+        Directory.CreateDirectory(outboxPath);
+        Message.Value = "Hello support team";
+
+        _host.Headless.Click("Send");
+        Assert.StartsWith(ContactForm.DeliveryError, ShownError);
+        Assert.Equal("Hello support team", Message.Value);
+
+        _host.Headless.Click("Error OK");
+        Assert.True(SendButton.Transform.GetChild(0).GameObject.ActiveSelf);
+        Directory.Delete(outboxPath);
+        _host.Headless.Click("Send");
+
+        Assert.True(Part("Success").ActiveSelf);
+        Assert.True(File.Exists(outboxPath));
+    }
+
+    [Fact]
+    public void The_close_control_hides_the_popup()
+    {
+        Assert.True(_host.Headless.Click("Close"));
+        _host.RunSeconds(0.6);
+
+        Assert.False(_form.GameObject.ActiveSelf);
+    }
+
     private void Type(string text)
     {
         foreach (var c in text)

@@ -212,6 +212,22 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_its_own_setting_music_ignores_the_sound_setting()
+    {
+        var manager = StartedManager();
+        manager.MusicUsedAsSound = false;
+
+        manager.SetSoundOn(false);
+        manager.ResumeMusic();
+        Assert.False(_audio.Music.Mute);
+        Assert.Equal(SoundManager.PlayingState.Playing, manager.MusicState);
+
+        manager.SetMusicOn(false);
+        Assert.True(_audio.Music.Mute);
+        Assert.True(_audio.Effects.Mute);
+    }
+
+    [Fact]
     public void Toggling_music_off_while_paused_keeps_it_paused_and_toggling_on_resumes_it()
     {
         var manager = StartedManager();

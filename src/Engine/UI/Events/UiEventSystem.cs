@@ -59,6 +59,12 @@ public sealed class UiEventSystem : Behaviour
         var position = input.PointerPosition;
         if (input.PointerDown)
         {
+            // A release the front end never reported still ends the earlier press properly.
+            if (_pressed)
+            {
+                Release(system, position);
+            }
+
             Press(system, position);
         }
 

@@ -12,6 +12,7 @@ public class ContactForm : Behaviour
     public const string MessageRequiredError = "\"Message\" field is required";
     public const string WaitError = "Please wait for 10 minutes to send another message";
     public const string WaitText = "PLEASE WAIT";
+    public const string DeliveryError = "Your message could not be saved: ";
 
     private const int MinimumMessageLength = 10;
     private static readonly TimeSpan SubmitInterval = TimeSpan.FromMinutes(10);
@@ -42,6 +43,7 @@ public class ContactForm : Behaviour
 
     // In memory only: the limit starts over with the game.
     private DateTime _lastSubmit = DateTime.MinValue;
+    private DateTime _previousSubmit = DateTime.MinValue;
 
     private readonly WaitForSeconds _dotDelay = new(0.5f);
     private ContactOutbox? _outbox;
@@ -70,6 +72,7 @@ public class ContactForm : Behaviour
             return;
         }
 
+        _previousSubmit = _lastSubmit;
         _lastSubmit = now;
         _button!.Interactable = false;
         SetButtonLook(waiting: true);
@@ -124,7 +127,10 @@ public class ContactForm : Behaviour
         }
         else
         {
-            ShowError("Your message could not be saved: " + failure);
+            // Nothing was kept, so the attempt does not count against the ten minutes and the button looks ready again.
+            _lastSubmit = _previousSubmit;
+            SetButtonLook(waiting: false);
+            ShowError(DeliveryError + failure);
         }
     }
 

@@ -23,15 +23,14 @@ public static class ContactFormScreen
         var message = Field(panel.Transform, "Message", "Your message (at least 10 characters)", 460, 520, 2000);
         message.Label!.Aligned(TextAlignment.UpperLeft);
 
-        var send = UiBuilder.CreateButton(panel.Transform, "Send", "SEND", MetaPopup.AccentColor);
-        MetaPopup.RectOf(send).Place(new Vector2(0.5f, 1), new Vector2(0, -1040), new Vector2(520, 140));
-        UiBuilder.CreateImage(send.Transform, "Icon", Color.White, Sprite.ForIcon(IconKind.Mail)).RectTransform
-            .Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(80, 80));
-        var waitText = UiBuilder.CreateText(send.Transform, "Wait", ContactForm.WaitText + ".", 56, Color.White);
+        var send = UiBuilder.CreateButton(panel.Transform, "Send", "SEND", UiPalette.Ember);
+        MetaPopup.RectOf(send).Place(ScreenKit.Top, new Vector2(0, -1040), new Vector2(520, 140));
+        ScreenKit.Picture(send.Transform, "Icon", UiPalette.Text, Sprite.ForIcon(IconKind.Mail), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(80, 80));
+        var waitText = UiBuilder.CreateText(send.Transform, "Wait", ContactForm.WaitText + ".", 56, UiPalette.Text);
         waitText.GameObject.SetActive(false);
 
-        var (error, errorText) = Notice(panel.Transform, "Error", "", new Color(0.85f, 0.25f, 0.22f), form.HideError);
-        var (success, _) = Notice(panel.Transform, "Success", SuccessMessage, new Color(0.25f, 0.6f, 0.35f), form.Reset);
+        var (error, errorText) = Notice(panel.Transform, "Error", "", UiPalette.Danger, form.HideError);
+        var (success, _) = Notice(panel.Transform, "Success", SuccessMessage, UiPalette.Calm, form.Reset);
 
         form.Connect(email, subject, message, send, waitText, error, errorText, success);
         send.OnClick.AddListener(form.Submit);
@@ -41,11 +40,12 @@ public static class ContactFormScreen
 
     private static TextField Field(Transform panel, string name, string placeholder, float top, float height, int characterLimit)
     {
-        var background = UiBuilder.CreateImage(panel, name, MetaPopup.FieldColor, Sprite.Panel(20));
-        background.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(FieldWidth, height));
-        var label = MetaPopup.Label(background.Transform, "Text", placeholder, 44);
+        var background = ScreenKit.Picture(panel, name, UiPalette.Text, Sprite.Panel(20), ScreenKit.Top, new Vector2(0, -top), new Vector2(FieldWidth, height));
+        var label = UiBuilder.CreateText(background.Transform, "Text", placeholder, 44, MetaPopup.FieldInk).Aligned(TextAlignment.MiddleLeft);
         label.RectTransform.Stretch(24);
         var field = background.GameObject.AddComponent<TextField>();
+        field.TextColor = MetaPopup.FieldInk;
+        field.PlaceholderColor = UiPalette.MutedText;
         field.Label = label;
         field.Placeholder = placeholder;
         field.CharacterLimit = characterLimit;
@@ -55,13 +55,9 @@ public static class ContactFormScreen
     // A panel over the send button's place with a message and an OK control that closes it.
     private static (GameObject Panel, Text Text) Notice(Transform panel, string name, string message, Color color, Action onOk)
     {
-        var notice = UiBuilder.CreateImage(panel, name, color, Sprite.Panel(32));
-        notice.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -1000), new Vector2(FieldWidth, 340));
-        var text = UiBuilder.CreateText(notice.Transform, "Text", message, 42, Color.White);
-        text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(FieldWidth - 60, 190));
-        var ok = UiBuilder.CreateButton(notice.Transform, name + " OK", "OK", MetaPopup.InkColor);
-        MetaPopup.RectOf(ok).Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(260, 100));
-        ok.OnClick.AddListener(onOk);
+        var notice = ScreenKit.Picture(panel, name, color, Sprite.Panel(32), ScreenKit.Top, new Vector2(0, -1000), new Vector2(FieldWidth, 340));
+        var text = ScreenKit.Label(notice.Transform, "Text", message, 42, UiPalette.Text, ScreenKit.Top, new Vector2(0, -20), new Vector2(FieldWidth - 60, 190));
+        ScreenKit.Button(notice.Transform, name + " OK", "OK", UiPalette.Night, ScreenKit.Bottom, new Vector2(0, 24), new Vector2(260, 100), onOk);
         notice.GameObject.SetActive(false);
         return (notice.GameObject, text);
     }

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
+using Tessel.Engine.UI.Typography;
 using TesselEngine.Scripts.Managers;
 
 /// <summary>The settings popup: switches for sound, haptics and reminder notifications, each bound to its toggle.</summary>
 public sealed class SettingsScreen
 {
-    private static readonly Color TrackColor = new(0.55f, 0.55f, 0.6f);
-    private static readonly Color FillColor = new(0.3f, 0.75f, 0.4f);
+    private const float KnobWidth = 80;
+
 
     private SettingsScreen(GameObject container, Switch sound, Switch haptics, Switch notifications)
     {
@@ -44,14 +44,14 @@ public sealed class SettingsScreen
 
     private static Switch SwitchRow(Transform panel, string name, IconKind icon, float top, Action toggle)
     {
-        var row = UiBuilder.CreateRect(panel, name + " Row").Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(720, 120));
-        UiBuilder.CreateImage(row.Transform, "Icon", MetaPopup.InkColor, Sprite.ForIcon(icon)).RectTransform
-            .Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(96, 96));
-        MetaPopup.Label(row.Transform, "Label", name, 52).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(360, 100));
+        var left = new Vector2(0, 0.5f);
+        var row = UiBuilder.CreateRect(panel, name + " Row").Place(ScreenKit.Top, new Vector2(0, -top), new Vector2(720, 120));
+        ScreenKit.Picture(row.Transform, "Icon", UiPalette.Text, Sprite.ForIcon(icon), left, Vector2.Zero, new Vector2(96, 96));
+        ScreenKit.Label(row.Transform, "Label", name, 52, UiPalette.Text, left, new Vector2(130, 0), new Vector2(360, 100))
+            .Alignment = TextAlignment.MiddleLeft;
 
-        var button = UiBuilder.CreateButton(row.Transform, name + " Switch", "", TrackColor, Sprite.Panel(50));
-        MetaPopup.RectOf(button).Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200, 100));
-        var slider = UiBuilder.CreateSlider(button.Transform, "Slider", TrackColor, FillColor, Color.White);
+        var button = ScreenKit.Button(row.Transform, name + " Switch", "", UiPalette.PanelEdge, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200, 100), toggle);
+        var slider = UiBuilder.CreateSlider(button.Transform, "Slider", UiPalette.PanelEdge, UiPalette.Calm, UiPalette.Text);
         // The slider only draws the knob; the button under it takes every press.
         slider.Interactable = false;
         foreach (var graphic in slider.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
@@ -59,16 +59,16 @@ public sealed class SettingsScreen
             graphic.RaycastTarget = false;
         }
 
-        MetaPopup.RectOf(slider).Stretch(10);
+        // Inset by half the knob across, so the knob stays on the track at both ends.
+        MetaPopup.RectOf(slider).Stretch().SizeDelta = new Vector2(-2 * (KnobWidth / 2 + 10), -20);
         var knob = slider.HandleRect!;
-        knob.SizeDelta = new Vector2(80, 0);
+        knob.SizeDelta = new Vector2(KnobWidth, 0);
 
         var control = button.GameObject.AddComponent<Switch>();
         control.switchHandle = knob.GameObject.GetComponent<Image>();
         control.switchOn = Sprite.Circle;
         control.switchOff = Sprite.Ring(0.55f);
         control.Connect(button, slider);
-        button.OnClick.AddListener(toggle);
         return control;
     }
 }

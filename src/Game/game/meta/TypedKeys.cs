@@ -2,7 +2,8 @@ using Tessel.Engine.Input;
 
 /// <summary>
 /// The characters the keyboard types, by the engine's key names: letters, digits, space and the punctuation a
-/// message or an e-mail address needs, with shift for capitals and symbols.
+/// message or an e-mail address needs ("period", "comma", "minus", "equal", "apostrophe", "slash", "semicolon"),
+/// with shift for capitals and symbols (shift and 2 gives "@").
 /// </summary>
 public static class TypedKeys
 {
@@ -41,12 +42,10 @@ public static class TypedKeys
             keys.Add((c.ToString(), c, char.ToUpperInvariant(c)));
         }
 
-        string[] digitNames = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
         const string DigitSymbols = ")!@#$%^&*(";
         for (var d = 0; d < 10; d++)
         {
             var digit = (char)('0' + d);
-            keys.Add((digitNames[d], digit, DigitSymbols[d]));
             keys.Add((digit.ToString(), digit, DigitSymbols[d]));
         }
 
