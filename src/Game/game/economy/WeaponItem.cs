@@ -76,9 +76,11 @@ public sealed class WeaponItem : Behaviour
         var canBuy = CanBuy;
         if (_buyButton is not null)
         {
-            if (_buyButton.TargetGraphic is not null)
+            // a button on a panel that has not been shown yet has not picked up its own graphic
+            var image = _buyButton.TargetGraphic ?? _buyButton.GetComponent<Graphic>();
+            if (image is not null)
             {
-                _buyButton.TargetGraphic.Color = canBuy ? Choosable : NotChoosable;
+                image.Color = canBuy ? Choosable : NotChoosable;
             }
 
             _buyButton.Interactable = canBuy;
