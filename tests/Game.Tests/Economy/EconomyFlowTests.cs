@@ -69,15 +69,43 @@ public sealed class EconomyFlowTests : IDisposable
     }
 
     [Fact]
-    public void Without_gold_the_buy_controls_are_off_and_a_tap_spends_nothing()
+    public void Without_gold_the_buy_controls_are_off_say_what_is_missing_and_a_tap_spends_nothing()
     {
         _game.RunFrames(2);
 
         _game.Click("AttackRateBuyButton");
         _game.Click("BuyWeaponBuyButton");
 
-        Assert.False(Find(_game.Host.Scene, "AttackRateBuyButton").GetComponent<Button>()!.Interactable);
+        var scene = _game.Host.Scene;
+        Assert.False(Find(scene, "AttackRateBuyButton").GetComponent<Button>()!.Interactable);
         Assert.Equal((0, 0, 0f), (_game.Data.AttackRateLevel, _game.Data.BuyWeaponLevel, LevelManager.Instance.Shop!.TotalGold));
+        Assert.Equal(GoldHint.Describe((int)MathF.Ceiling(Tables.Upgrades.AttackRate.Values.Price)), TextOf(scene, "AttackRateHint"));
+
+        EarnAndReturnHome(Tables.Upgrades.AttackRate.Values.Price);
+
+        Assert.True(Find(scene, "AttackRateBuyButton").GetComponent<Button>()!.Interactable);
+        Assert.Equal("", TextOf(scene, "AttackRateHint"));
+    }
+
+    [Fact]
+    public void A_weapon_shop_item_out_of_reach_says_how_much_gold_it_needs_and_keeps_the_gold_when_chosen()
+    {
+        var shotgun = Tables.WeaponShop.Items.First(i => i.WeaponIndex == 1 && !i.IsFirstPlayer);
+        EarnAndReturnHome(shotgun.Price - 10);
+        _game.Click("WeaponsButton");
+        _game.Click("WeaponTab2");
+        var name = WeaponShopBuilder.Name(shotgun.Page, shotgun.IsFirstPlayer);
+        Assert.Equal(GoldHint.Describe(10), TextOf(_game.Host.Scene, name + "Hint"));
+        _game.Click("WeaponShopClose");
+
+        EarnAndReturnHome(10);
+        _game.Click("WeaponsButton");
+        _game.Click("WeaponTab2");
+        _game.Click(name);
+
+        Assert.Equal((1, shotgun.Price), (_game.Data.SecondShooterWeaponIndex, LevelManager.Instance.Shop!.TotalGold));
+        Assert.True(Find(_game.Host.Scene, name + "Chosen").ActiveSelf);
+        Assert.Equal("", TextOf(_game.Host.Scene, name + "Hint"));
     }
 
     [Fact]

@@ -23,20 +23,25 @@ internal static class UpgradeCardBuilder
         title.Overflow = TextOverflow.Shrink;
         if (icon is { } kind)
         {
-            ScreenKit.Picture(card.Transform, name + "Icon", UiPalette.Ember, Sprite.ForIcon(kind), ScreenKit.Top, new Vector2(0, -95), new Vector2(100, 100));
+            ScreenKit.Picture(card.Transform, name + "Icon", UiPalette.Ember, Sprite.ForIcon(kind), ScreenKit.Top, new Vector2(0, -92), new Vector2(90, 90));
         }
 
-        var value = ScreenKit.Label(card.Transform, name + "Value", "", 44, UiPalette.Text, ScreenKit.Bottom, new Vector2(0, 135), new Vector2(300, 64));
+        var value = ScreenKit.Label(card.Transform, name + "Value", "", 44, UiPalette.Text, ScreenKit.Bottom, new Vector2(0, 150), new Vector2(300, 60));
         value.Overflow = TextOverflow.Shrink;
         var buy = UiBuilder.CreateButton(card.Transform, name + "BuyButton", "", UiPalette.Ember);
-        buy.GameObject.GetComponent<RectTransform>()!.Place(ScreenKit.Bottom, new Vector2(0, 24), new Vector2(280, 100));
+        buy.GameObject.GetComponent<RectTransform>()!.Place(ScreenKit.Bottom, new Vector2(0, 20), new Vector2(280, 90));
         var price = ScreenKit.Label(buy.Transform, name + "Price", "", 48, UiPalette.Text, ScreenKit.Centre, Vector2.Zero, new Vector2(260, 90));
         var max = ScreenKit.Label(buy.Transform, name + "Max", MaxText, 48, UiPalette.Text, ScreenKit.Centre, Vector2.Zero, new Vector2(260, 90)).GameObject;
         max.SetActive(false);
 
+        var hint = ScreenKit.Label(card.Transform, name + "Hint", "", 28, UiPalette.Danger, ScreenKit.Bottom, new Vector2(0, 114), new Vector2(300, 32));
+
         var upgrade = card.GameObject.AddComponent<T>();
         upgrade.Configure(entry.Values);
         upgrade.Wire(price, value, max, buy);
+        var goldHint = card.GameObject.AddComponent<GoldHint>();
+        goldHint.Label = hint;
+        goldHint.Required = () => upgrade.IsAtMaxLevel ? 0 : upgrade.Price;
         buy.OnClick.AddListener(() =>
         {
             upgrade.Buy();

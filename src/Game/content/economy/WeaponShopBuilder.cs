@@ -69,12 +69,17 @@ internal static class WeaponShopBuilder
         ScreenKit.Picture(card, name + "Coin", UiPalette.Gold, Sprite.ForIcon(IconKind.Coin), ScreenKit.Centre, new Vector2(-110, 20), new Vector2(90, 90));
         var price = ScreenKit.Label(card, name + "Price", "", 64, UiPalette.Ember, ScreenKit.Centre, new Vector2(50, 20), new Vector2(220, 90));
         price.Alignment = TextAlignment.MiddleLeft;
-        var choose = ScreenKit.Label(card, name + "Choose", ChooseText, 56, UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 50), new Vector2(420, 90)).GameObject;
-        var chosen = ScreenKit.Label(card, name + "Chosen", ChosenText, 56, UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 50), new Vector2(420, 90)).GameObject;
+        var choose = ScreenKit.Label(card, name + "Choose", ChooseText, 56, UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 56), new Vector2(420, 90)).GameObject;
+        var chosen = ScreenKit.Label(card, name + "Chosen", ChosenText, 56, UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 56), new Vector2(420, 90)).GameObject;
+
+        var hint = ScreenKit.Label(card, name + "Hint", "", 30, UiPalette.Danger, ScreenKit.Bottom, new Vector2(0, 12), new Vector2(420, 36));
 
         var item = button.GameObject.AddComponent<WeaponItem>();
         item.Configure(entry.Price, entry.IsFirstPlayer, entry.WeaponIndex);
         item.Wire(button, choose, chosen, price);
+        var goldHint = button.GameObject.AddComponent<GoldHint>();
+        goldHint.Label = hint;
+        goldHint.Required = () => item.IsBought ? 0 : item.ItemPrice;
         button.OnClick.AddListener(item.Buy);
         return item;
     }
