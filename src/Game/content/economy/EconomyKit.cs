@@ -13,7 +13,9 @@ internal static class EconomyKit
     public static GameObject Panel(Transform canvas, string name, string title, Action close)
     {
         var panel = UiBuilder.CreateImage(canvas, name, UiPalette.Night).GameObject;
-        ScreenKit.Label(panel.Transform, name + "Title", title, 96, UiPalette.Ember, ScreenKit.Top, new Vector2(0, -70), new Vector2(560, 120));
+        // left of centre, clear of the gold in the corner
+        var heading = ScreenKit.Label(panel.Transform, name + "Title", title, 84, UiPalette.Ember, ScreenKit.Top, new Vector2(-60, -65), new Vector2(480, 120));
+        heading.Overflow = TextOverflow.Shrink;
         var closeButton = ScreenKit.Button(panel.Transform, name + "Close", "", UiPalette.Panel, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(130, 130), close);
         ScreenKit.Picture(closeButton.Transform, "CloseIcon", UiPalette.Text, Sprite.ForIcon(IconKind.Cross), ScreenKit.Centre, Vector2.Zero, new Vector2(72, 72));
         GoldPill(panel.Transform, name + "Gold", name + "GoldText").GameObject.AddComponent<GoldMirror>();

@@ -5,7 +5,7 @@ using Tessel.Engine.UI.Sprites;
 /// <summary>The upgrade menu: the defenders' weapons on show, and the damage, attack-rate and attack-range cards.</summary>
 internal static class UpgradeMenuBuilder
 {
-    private const float CardsBottom = 200;
+    private const float CardsBottom = 420;
     private const float CardSpacing = 350;
 
     public static UpgradeMenu Build(Transform canvas, GameObject loudout, Shop shop, UpgradeTable upgrades)

@@ -34,7 +34,7 @@ internal static class WeaponShopBuilder
             var pageIndex = p;
             var tab = ScreenKit.Button(panel.Transform, $"WeaponTab{p + 1}", title, UiPalette.Panel, ScreenKit.Top,
                 new Vector2((p - (table.Pages.Count - 1) * 0.5f) * tabWidth, -220), new Vector2(tabWidth - 16, 100), () => weaponShop.OpenPage(pageIndex));
-            ScreenKit.Caption(tab).FontSize = 32;
+            ScreenKit.Caption(tab).Aligned(TextAlignment.MiddleCenter, wrap: false, overflow: TextOverflow.Shrink).FontSize = 32;
 
             var page = UiBuilder.CreateRect(panel.Transform, $"WeaponPage{p + 1}").GameObject;
             ScreenKit.Label(page.Transform, $"WeaponPage{p + 1}Title", title, 80, UiPalette.Text, ScreenKit.Bottom, new Vector2(0, 760), new Vector2(900, 110));
