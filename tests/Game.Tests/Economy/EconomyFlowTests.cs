@@ -109,7 +109,7 @@ public sealed class EconomyFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_panels_open_over_a_hidden_home_and_close_back_to_it()
+    public void The_panels_open_over_a_hidden_home_keep_space_from_starting_and_close_back_with_escape()
     {
         _game.RunFrames(2);
         var home = _game.Game.Home.GameObject;
@@ -123,8 +123,18 @@ public sealed class EconomyFlowTests : IDisposable
 
         _game.Click("UpgradesButton");
         Assert.Equal((false, true), (home.ActiveSelf, Find(_game.Host.Scene, "UpgradeWeaponCamera").ActiveSelf));
-        _game.Click("UpgradeMenuClose");
-        Assert.True(home.ActiveSelf);
+        PressKey("space");
+        Assert.Equal(("Loadout", false), (_game.State, LevelManager.Instance.IsInGame));
+        PressKey("escape");
+        Assert.Equal((true, false), (home.ActiveSelf, Find(_game.Host.Scene, "UpgradeMenu").ActiveSelf));
+    }
+
+    private void PressKey(string key)
+    {
+        _game.Host.Engine.Input.FeedKey(key, true);
+        _game.RunFrames(1);
+        _game.Host.Engine.Input.FeedKey(key, false);
+        _game.RunFrames(1);
     }
 
     private static string NumberFormat(float value) => Tessel.Engine.UI.Typography.NumberFormat.Format(value, "0");

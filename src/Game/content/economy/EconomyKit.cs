@@ -18,6 +18,7 @@ internal static class EconomyKit
         heading.Overflow = TextOverflow.Shrink;
         var closeButton = ScreenKit.Button(panel.Transform, name + "Close", "", UiPalette.Panel, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(130, 130), close);
         ScreenKit.Picture(closeButton.Transform, "CloseIcon", UiPalette.Text, Sprite.ForIcon(IconKind.Cross), ScreenKit.Centre, Vector2.Zero, new Vector2(72, 72));
+        closeButton.GameObject.AddComponent<KeyShortcut>().Key = "escape";
         GoldPill(panel.Transform, name + "Gold", name + "GoldText").GameObject.AddComponent<GoldMirror>();
         panel.SetActive(false);
         return panel;
