@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Rendering;
 
 namespace Game.Tests.Combat;
 
@@ -105,6 +106,15 @@ public sealed class CombatContentTests : IDisposable
         var hips = enemy.RagdollBodies.Single(b => b.Name == "Hips").Transform;
         var authored = hips.LocalPosition;
 
+        var camera = arena.Scene.Create("Camera", new Vector3(0, 9, -11));
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        camera.Transform.LookAt(Vector3.Zero);
+        enemy.GetHit(10, WeaponType.Pistol);
+        arena.Frames(1);
+        Assert.True(enemy.HealthBar!.ActiveSelf);
+        Assert.True(Quaternion.Dot(camera.Transform.Rotation, enemy.HealthBar.Transform.Rotation) > 0.9999f, "the bar faces the camera");
+
         enemy.GetHit(1000, WeaponType.Shotgun);
         arena.Run(0.5);
         Assert.True(Vector3.Distance(authored, hips.LocalPosition) > 0.05f, "the ragdoll should have moved");
@@ -117,5 +127,27 @@ public sealed class CombatContentTests : IDisposable
         Assert.Equal(authored, hips.LocalPosition);
         Assert.All(again.RagdollBodies, b => Assert.True(b.IsKinematic));
         Assert.Equal(1f, again.HealthFill);
+    }
+
+    [Fact]
+    public void A_built_enemy_swings_its_limbs_while_it_walks_and_lets_them_go_when_it_falls()
+    {
+        using var arena = new CombatArena();
+        var content = CombatContent.Build(arena.Scene, ShippedFolder, arena.Host.Engine.Log);
+        arena.Controller.GoldParticle = content.GoldPopUp;
+        var enemy = arena.Spawn(content.Enemies["Walker"], new Vector3(0, 1.5f, 15));
+        var arm = enemy.RagdollBodies.Single(b => b.Name == "LeftArm").Transform;
+        var swings = new HashSet<float>();
+
+        for (var i = 0; i < 20; i++)
+        {
+            arena.Frames(1);
+            swings.Add(MathF.Round(arm.LocalRotation.X, 2));
+        }
+
+        Assert.True(swings.Count > 5, "the arm should swing while walking");
+        enemy.GetHit(1000, WeaponType.Pistol);
+        arena.Frames(1);
+        Assert.False(enemy.Animator!.Enabled);
     }
 }

@@ -11,20 +11,22 @@ using Tessel.Engine.Rendering;
 /// </summary>
 internal static class DefenderArmoury
 {
-    private static readonly Vector3 HandPosition = new(0.25f, 1.15f, 0.35f);
+    private const float WeaponSize = 1.7f;
+    private static readonly Vector3 HandPosition = new(0.25f, 1.15f, 0.5f);
     private static readonly Color Metal = Color.FromHex("#3B3F4A");
     private static readonly Color Wood = Color.FromHex("#7A5234");
     private static readonly Color Tank = Color.FromHex("#C8442F");
     private static readonly Color RangeTint = new(1f, 0.95f, 0.7f, 0.16f);
     private static readonly Color FlameColor = new(1f, 0.55f, 0.12f, 0.75f);
     private static readonly Color SmokeColor = new(1f, 0.85f, 0.5f, 0.9f);
-    private static readonly float[] RangeWidths = [2.4f, 5.5f, 2.6f, 2.2f];
+    private static readonly float[] RangeWidths = [4f, 6.5f, 3f, 3f];
 
     public static Shooter Arm(GameObject defender, IReadOnlyList<WeaponValues> weapons, IReadOnlyList<Bullet?> bullets)
     {
         var animator = defender.GetComponent<Animator>() ?? defender.AddComponent<Animator>();
         animator.Controller ??= CombatAnimators.Defender();
         var hands = defender.CreateChild("Weapons", HandPosition);
+        hands.Transform.LocalScale = new Vector3(WeaponSize);
         var shooter = defender.AddComponent<Shooter>();
         shooter.Animator = animator;
         for (var i = 0; i < weapons.Count; i++)

@@ -34,7 +34,9 @@ internal static class EnemyTemplateBuilder
         var animator = body.AddComponent<Animator>();
         animator.Controller = CombatAnimators.Enemy();
         var skin = CombatParts.Outlined(kind.Name, kind.Color);
-        var bodyRenderer = Dress(HumanoidRagdoll.Build(body, kinematic: true, mass: 60 * kind.Scale), skin);
+        var parts = HumanoidRagdoll.Build(body, kinematic: true, mass: 60 * kind.Scale);
+        var bodyRenderer = Dress(parts, skin);
+        Pose(body, animator, parts);
 
         var enemy = root.AddComponent<Enemy>();
         enemy.Speed = kind.Speed;
@@ -65,9 +67,11 @@ internal static class EnemyTemplateBuilder
                     CombatParts.Shape(gameObject, "Mesh", PrimitiveMeshes.RoundedCube, skin, Vector3.Zero, new Vector3(0.38f, 0.22f, 0.24f));
                     break;
                 case "Legs":
+                    // Each leg swings from a hip pivot of its own; the legs share one ragdoll body.
                     foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                     {
-                        CombatParts.Shape(gameObject, "Leg", PrimitiveMeshes.Capsule, skin, new Vector3(0.1f * side, -0.42f, 0), new Vector3(0.16f, 0.42f, 0.16f));
+                        var hip = gameObject.CreateChild(side < 0 ? "Left Leg" : "Right Leg", new Vector3(0.1f * side, 0, 0));
+                        CombatParts.Shape(hip, "Mesh", PrimitiveMeshes.Capsule, skin, new Vector3(0, -0.42f, 0), new Vector3(0.16f, 0.42f, 0.16f));
                     }
 
                     break;
@@ -86,9 +90,23 @@ internal static class EnemyTemplateBuilder
         return chest ?? throw new InvalidOperationException("The humanoid ragdoll has no chest part.");
     }
 
+    private static void Pose(GameObject body, Animator animator, List<Body> parts)
+    {
+        Transform Part(string name) => parts.Single(p => p.Name == name).Transform;
+        var legs = Part("Legs");
+        var poser = body.AddComponent<HumanoidPoser>();
+        poser.Animator = animator;
+        poser.Chest = Part("Chest");
+        poser.LeftArm = Part("LeftArm");
+        poser.RightArm = Part("RightArm");
+        poser.LeftLeg = legs.Find("Left Leg");
+        poser.RightLeg = legs.Find("Right Leg");
+    }
+
     private static void AddHealthBar(GameObject root, Enemy enemy)
     {
         var bar = root.CreateChild("Health Bar", new Vector3(0, 0.85f, 0), active: false);
+        bar.AddComponent<FaceCamera>();
         CombatParts.Shape(bar, "Back", PrimitiveMeshes.Cube, CombatParts.Plain("Bar Back", BarBack), Vector3.Zero, new Vector3(1f, 0.13f, 0.04f));
         var fill = bar.CreateChild("Fill", new Vector3(-0.48f, 0, -0.03f));
         CombatParts.Shape(fill, "Mesh", PrimitiveMeshes.Cube, CombatParts.Plain("Bar Fill", BarFill), new Vector3(0.48f, 0, 0), new Vector3(0.96f, 0.09f, 0.04f));
