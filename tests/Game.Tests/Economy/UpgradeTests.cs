@@ -1,3 +1,5 @@
+using TesselEngine.Scripts.Managers;
+
 namespace Game.Tests.Economy;
 
 public sealed class UpgradeTests : IDisposable
@@ -37,6 +39,18 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal(75, _rig.Shop.TotalGold);
         var saved = EconomyRig.Saved();
         Assert.Equal((4, 75f), (saved.AttackRateLevel, saved.GoldCount));
+    }
+
+    [Fact]
+    public void The_save_that_takes_the_gold_already_holds_the_bought_level()
+    {
+        var rate = _rig.Card<DiesBeforeItsOwnSave>(EconomyRig.Example);
+        rate.SetUpgrade();
+
+        rate.Buy();
+
+        var saved = EconomyRig.Saved();
+        Assert.Equal((2, 200f), (saved.AttackRateLevel, saved.GoldCount));
     }
 
     [Fact]
@@ -140,5 +154,15 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal((1.2f, 150f, 2), (MathF.Round(_rig.Shop.AttackRateMultiplier, 5), walletCard.Price, walletCard.CurrentLevel));
         Assert.All(_rig.Levels.Shooters, shooter => Assert.Equal(1.2f, shooter.Animator!.Speed, 5));
         Assert.Equal("1.2 >> 1.4", EconomyRig.Label(walletCard, "Value").Value);
+    }
+
+    /// <summary>An attack-rate card whose own level save never happens, as when the game is killed right after the gold is taken.</summary>
+    private sealed class DiesBeforeItsOwnSave : SavedLevelUpgrade
+    {
+        protected override ref int SavedLevel => ref DataManager.Instance.AttackRateLevel;
+
+        protected override void SaveLevel(int level)
+        {
+        }
     }
 }
