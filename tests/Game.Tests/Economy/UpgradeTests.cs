@@ -141,6 +141,21 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Fact]
+    public void Levels_saved_in_an_earlier_run_reach_the_defenders_when_the_home_screen_sets_up_the_upgrades()
+    {
+        (_rig.Data.AttackRangeLevel, _rig.Data.AttackRateLevel) = (3, 2);
+        (_rig.Shop.AttackRangeUpgrade, _rig.Shop.AttackRateUpgrade) = (_rig.Card<AttackRange>(EconomyRig.Example), _rig.Card<AttackRate>(EconomyRig.Example));
+
+        _rig.Shop.SetUpgrades();
+
+        foreach (var shooter in _rig.Levels.Shooters)
+        {
+            Assert.All(shooter.Views, view => Assert.Equal(1.4f, view.Transform.LocalScale.Z, 5));
+            Assert.Equal(1.2f, shooter.Animator!.Speed, 5);
+        }
+    }
+
+    [Fact]
     public void A_purchase_on_the_menu_card_reaches_the_wallet_card_the_defenders_read()
     {
         var walletCard = _rig.Card<AttackRate>(EconomyRig.Example, "Wallet Rate");

@@ -6,14 +6,4 @@ public sealed class AttackRange : SavedLevelUpgrade
     protected override ref int SavedLevel => ref DataManager.Instance.AttackRangeLevel;
 
     protected override void SaveLevel(int level) => DataManager.Instance.SaveRangeLevel(level);
-
-    protected override void AfterPurchase()
-    {
-        // The wallet's card is brought up to the saved level first, since the defenders read its multiplier.
-        Wallet.SetUpgrades();
-        foreach (var shooter in LevelManager.Instance.Shooters)
-        {
-            shooter.SetViews();
-        }
-    }
 }

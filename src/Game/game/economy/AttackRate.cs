@@ -6,14 +6,4 @@ public sealed class AttackRate : SavedLevelUpgrade
     protected override ref int SavedLevel => ref DataManager.Instance.AttackRateLevel;
 
     protected override void SaveLevel(int level) => DataManager.Instance.SaveRateLevel(level);
-
-    protected override void AfterPurchase()
-    {
-        // The wallet's card is brought up to the saved level first, since the defenders read its multiplier.
-        Wallet.SetUpgrades();
-        foreach (var shooter in LevelManager.Instance.Shooters)
-        {
-            shooter.SetAnimationSpeed();
-        }
-    }
 }

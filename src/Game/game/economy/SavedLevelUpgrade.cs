@@ -25,16 +25,13 @@ public abstract class SavedLevelUpgrade : Upgrade
     {
         base.Buy();
         SaveLevel(CurrentLevel);
-        AfterPurchase();
+        // The wallet's cards take up the new level (also when this is the menu's card) and the gold left, and the
+        // defenders follow the multipliers.
+        Wallet.SetUpgrades();
     }
 
     /// <summary>Writes the level with the save's own operation for this upgrade.</summary>
     protected abstract void SaveLevel(int level);
-
-    /// <summary>Puts the bought level to work.</summary>
-    protected virtual void AfterPurchase()
-    {
-    }
 
     protected override void RecordLevel() => SavedLevel = CurrentLevel;
 }

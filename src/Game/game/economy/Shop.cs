@@ -89,12 +89,20 @@ public sealed class Shop : Behaviour
         SetGoldText();
     }
 
-    /// <summary>Applies the saved levels (once) and refreshes the three cards; run on the home screen and after each of their purchases.</summary>
+    /// <summary>
+    /// Applies the saved levels (once) and refreshes the three cards; run on the home screen and after each of their
+    /// purchases. The defenders then follow the multipliers, so levels saved in an earlier run count from the start.
+    /// </summary>
     public void SetUpgrades()
     {
         _attackRate?.SetUpgrade();
         _attackRange?.SetUpgrade();
         _weaponBuy?.SetUpgrade();
+        foreach (var shooter in LevelManager.Instance.Shooters)
+        {
+            shooter.SetAnimationSpeed();
+            shooter.SetViews();
+        }
     }
 
     public void OpenUpgradeMenu(bool status) => GameObject.SetActive(status);
