@@ -31,6 +31,7 @@ public sealed class EngineHost
         Random = new GameRandom(options.Seed);
         Routines = new RoutineScheduler(this);
         Scheduler = new CallScheduler(this);
+        Tweens = new TweenRunner(this);
         Scene = new Scene(this);
     }
 
@@ -52,7 +53,7 @@ public sealed class EngineHost
 
     public CallScheduler Scheduler { get; }
 
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
 
     public IFrameRenderer? Renderer { get; set; }
 
@@ -84,7 +85,7 @@ public sealed class EngineHost
         Scene.RunUpdates();
         Routines.ResumeFrame();
         Scheduler.RunDue();
-        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweens.Advance();
         Scene.RunLateUpdates();
         Renderer?.RenderFrame(this);
         Routines.ResumeEndOfFrame();

@@ -10,13 +10,12 @@ namespace Tessel.Engine.Input;
 /// </summary>
 public sealed class InputScript
 {
-    private readonly List<ScriptEvent> _events;
-    private int _next;
+    private readonly List<ScriptEvent> _pending;
     private readonly List<ScriptEvent> _releases = [];
 
-    private InputScript(List<ScriptEvent> events) => _events = events;
+    private InputScript(List<ScriptEvent> pending) => _pending = pending;
 
-    public int Remaining => _events.Count - _next + _releases.Count;
+    public int Remaining => _pending.Count + _releases.Count;
 
     public static InputScript Parse(string text)
     {
@@ -73,8 +72,8 @@ public sealed class InputScript
             events.Add(new ScriptEvent(atFrame, when, action, position, key));
         }
 
-        events.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
-        return new InputScript(events);
+        // Stable, so events at the same moment keep the order the script gives them (a down before its up).
+        return new InputScript([.. events.OrderBy(static e => e.SortKey)]);
     }
 
     public static InputScript Load(string path) => Parse(File.ReadAllText(path));
@@ -95,9 +94,17 @@ public sealed class InputScript
         }
 
         _releases.Clear();
-        while (_next < _events.Count && _events[_next].IsDue(frame, realTime))
+
+        // Frame-timed and time-timed events cannot be ordered for every frame rate, so each due one fires on its own.
+        for (var i = 0; i < _pending.Count; i++)
         {
-            var e = _events[_next++];
+            var e = _pending[i];
+            if (!e.IsDue(frame, realTime))
+            {
+                continue;
+            }
+
+            _pending.RemoveAt(i--);
             switch (e.Action)
             {
                 case "down":
@@ -129,9 +136,10 @@ public sealed class InputScript
 
     private readonly record struct ScriptEvent(bool AtFrame, double When, string Action, Vector2 Position, string Key)
     {
-        // Frames and seconds can be mixed; order by the frame each would fall on at 60 frames a second.
+        // Frames and seconds can be mixed; order by the moment each would fall on at 60 frames a second.
         public double SortKey => AtFrame ? When / 60.0 : When;
 
-        public bool IsDue(int frame, double realTime) => AtFrame ? frame >= When : realTime >= When;
+        // Real time is a sum of float frame times: allow for its noise so "1.0" at 10 frames a second is frame 11, not 12.
+        public bool IsDue(int frame, double realTime) => AtFrame ? frame >= When : realTime + 1e-6 >= When;
     }
 }

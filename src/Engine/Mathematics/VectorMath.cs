@@ -49,6 +49,8 @@ public static class VectorMath
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0, 1);
 
+    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+
     public static float InverseLerp(float a, float b, float value) => a == b ? 0 : Math.Clamp((value - a) / (b - a), 0, 1);
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -16,6 +16,8 @@ public abstract class Behaviour : Component
     [SerializeField]
     private bool _enabled = true;
 
+    protected Behaviour() => Phases = BehaviourPhaseTable.Of(GetType());
+
     public bool Enabled
     {
         get => _enabled;
@@ -35,6 +37,8 @@ public abstract class Behaviour : Component
     }
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal BehaviourPhases Phases { get; }
 
     internal bool AwakeCalled { get; set; }
 

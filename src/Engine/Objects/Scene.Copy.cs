@@ -31,7 +31,7 @@ public sealed partial class Scene
     // Objects are assembled inactive, fields are copied once every copy exists, then lifecycle runs.
     private GameObject Copy(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new Dictionary<object, object>(CountEntries(template), ReferenceEqualityComparer.Instance);
         var root = CopyObject(template, parent, map);
         root.Name = template.Name + "(Clone)";
         if (position is { } p)
@@ -57,6 +57,18 @@ public sealed partial class Scene
         return root;
     }
 
+    // Every object, its transform and its components get an entry in the copy map.
+    private static int CountEntries(GameObject gameObject)
+    {
+        var count = 1 + gameObject.ComponentList.Count;
+        foreach (var child in gameObject.Transform.ChildList)
+        {
+            count += CountEntries(child.GameObject);
+        }
+
+        return count;
+    }
+
     private GameObject CopyObject(GameObject template, Transform? parent, Dictionary<object, object> map)
     {
         var copy = new GameObject(this, template.Name, template.ActiveSelf)
@@ -70,7 +82,7 @@ public sealed partial class Scene
         copy.Transform.CopyPlacementFrom(template.Transform);
         if (parent is not null)
         {
-            RootList.Remove(copy.Transform);
+            RemoveRoot(copy);
             copy.Transform.AttachToParentDuringCopy(parent);
         }
 
@@ -136,26 +148,44 @@ public sealed partial class Scene
             case null:
                 return null;
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                for (var i = 0; i < copy.Length; i++)
                 {
-                    copy.SetValue(Remap(copy.GetValue(i), map), i);
-                }
+                    var copy = (Array)array.Clone();
+                    if (copy.Rank == 1 && !array.GetType().GetElementType()!.IsValueType)
+                    {
+                        for (var i = 0; i < copy.Length; i++)
+                        {
+                            copy.SetValue(Remap(copy.GetValue(i), map), i);
+                        }
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IList list when value.GetType().IsGenericType:
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
                 {
-                    copy.Add(Remap(item, map));
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var item in list)
+                    {
+                        copy.Add(Remap(item, map));
+                    }
+
+                    return copy;
                 }
 
-                return copy;
-            }
+            case IDictionary dictionary when value.GetType().IsGenericType:
+                {
+                    // Keep the key comparer (a case-insensitive table must stay one).
+                    var comparer = value.GetType().GetProperty("Comparer")?.GetValue(value);
+                    var copy = (IDictionary)(comparer is null
+                        ? Activator.CreateInstance(value.GetType())!
+                        : Activator.CreateInstance(value.GetType(), comparer)!);
+                    foreach (DictionaryEntry entry in dictionary)
+                    {
+                        copy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
+                    }
+
+                    return copy;
+                }
 
             default:
                 return value;
@@ -200,7 +230,7 @@ public sealed partial class Scene
             return CopyKind.Plain;
         }
 
-        if (type.IsArray || (type.IsGenericType && typeof(IList).IsAssignableFrom(type)))
+        if (type.IsArray || (type.IsGenericType && (typeof(IList).IsAssignableFrom(type) || typeof(IDictionary).IsAssignableFrom(type))))
         {
             return CopyKind.Collection;
         }

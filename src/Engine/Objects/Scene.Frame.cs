@@ -48,13 +48,13 @@ public sealed partial class Scene
         _startQueue.RemoveRange(kept + added, _startQueue.Count - kept - added);
     }
 
-    internal void RunUpdates() => RunPhase(UpdateCall);
+    internal void RunUpdates() => RunPhase(UpdateCall, BehaviourPhases.Update);
 
-    internal void RunFixedUpdates() => RunPhase(FixedUpdateCall);
+    internal void RunFixedUpdates() => RunPhase(FixedUpdateCall, BehaviourPhases.FixedUpdate);
 
-    internal void RunLateUpdates() => RunPhase(LateUpdateCall);
+    internal void RunLateUpdates() => RunPhase(LateUpdateCall, BehaviourPhases.LateUpdate);
 
-    internal void ForEachActiveBehaviour(Action<Behaviour> call) => RunPhase(call, requireStarted: false);
+    internal void ForEachActiveBehaviour(Action<Behaviour> call) => RunPhase(call, phase: null, requireStarted: false);
 
     /// <summary>End of frame: destroyed objects and components are removed.</summary>
     internal void FlushDestroyed()
@@ -74,14 +74,16 @@ public sealed partial class Scene
         CompactBehaviours();
     }
 
-    private void RunPhase(Action<Behaviour> call, bool requireStarted = true)
+    /// <summary>Calls every active behaviour that overrides the phase (any behaviour when the phase is null).</summary>
+    private void RunPhase(Action<Behaviour> call, BehaviourPhases? phase, bool requireStarted = true)
     {
         // Behaviours created during the phase are appended and skipped until they have started.
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var behaviour = _behaviours[i];
-            if ((behaviour.Started || !requireStarted) && behaviour.IsActiveAndEnabled)
+            if ((phase is not { } wanted || (behaviour.Phases & wanted) != 0) &&
+                (behaviour.Started || !requireStarted) && behaviour.IsActiveAndEnabled)
             {
                 Call(behaviour, call);
             }

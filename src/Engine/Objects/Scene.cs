@@ -148,7 +148,7 @@ public sealed partial class Scene
         var transform = gameObject.Transform;
         if (transform.Parent is null)
         {
-            RootList.Remove(transform);
+            RemoveRoot(gameObject);
         }
         else
         {
@@ -192,16 +192,17 @@ public sealed partial class Scene
     /// <summary>Destroys every root object that is not marked persistent, then lets the builder make the new scene.</summary>
     public void Rebuild(Action<Scene>? builder = null)
     {
-        for (var i = RootList.Count - 1; i >= 0; i--)
+        // A snapshot, since OnDisable and OnDestroy may create or destroy roots. Destroyed behaviours leave the
+        // update list at the end of the frame, so a rebuild from inside an update is safe.
+        foreach (var root in RootList.ToArray())
         {
-            var root = RootList[i].GameObject;
-            if (!root.IsPersistent)
+            if (!root.GameObject.IsPersistent)
             {
-                DestroyImmediate(root);
+                DestroyImmediate(root.GameObject);
             }
         }
 
-        CompactBehaviours();
+        Engine.Log.Info("Scene rebuilt; " + RootList.Count + " persistent root objects kept.");
         builder?.Invoke(this);
     }
 
@@ -214,7 +215,19 @@ public sealed partial class Scene
 
     internal void AddRoot(GameObject gameObject) => RootList.Add(gameObject.Transform);
 
-    internal void RemoveRoot(GameObject gameObject) => RootList.Remove(gameObject.Transform);
+    internal void RemoveRoot(GameObject gameObject)
+    {
+        // A new object is the last root until it is parented, which is the common case here.
+        var transform = gameObject.Transform;
+        if (RootList.Count > 0 && RootList[^1] == transform)
+        {
+            RootList.RemoveAt(RootList.Count - 1);
+        }
+        else
+        {
+            RootList.Remove(transform);
+        }
+    }
 
     internal void NotifyLayerChanged(GameObject gameObject) => LayerChanged?.Invoke(gameObject);
 

@@ -302,7 +302,16 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
+    /// <summary>
+    /// A world point in this transform's local space, undone one level at a time so a zero scale on the way
+    /// (a panel popping in from nothing) gives finite values instead of a matrix that cannot be inverted.
+    /// </summary>
+    public Vector3 InverseTransformPoint(Vector3 worldPoint)
+    {
+        var inParent = _parent is null ? worldPoint : _parent.InverseTransformPoint(worldPoint);
+        var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Conjugate(_localRotation));
+        return new Vector3(SafeDivide(unrotated.X, _localScale.X), SafeDivide(unrotated.Y, _localScale.Y), SafeDivide(unrotated.Z, _localScale.Z));
+    }
 
     /// <summary>Rotates a direction into world space, unaffected by scale.</summary>
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);

@@ -1,26 +1,115 @@
+using System.Numerics;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Mathematics;
+
 namespace Tessel.Engine.Tweening;
 
-/// <summary>Advances every running tween once per frame, after the routines and scheduled calls.</summary>
+/// <summary>
+/// Advances every running tween once per frame, after the routines and scheduled calls. Advancing allocates nothing.
+/// Tweens of transforms and colours are made with the Do… extension methods; plain values with <see cref="To(Func{float}, Action{float}, float, float)"/>.
+/// </summary>
 public sealed class TweenRunner
 {
+    private readonly EngineHost _engine;
     private readonly List<Tween> _running = [];
     private bool _anyDone;
 
+    internal TweenRunner(EngineHost engine) => _engine = engine;
+
     public int Count => _running.Count;
 
-    internal void Add(Tween tween) => _running.Add(tween);
+    /// <summary>Tweens a float from its current value (read at the start) to the end value.</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(new ValueTween<float>(getter, setter, end, duration, VectorMath.LerpUnclamped));
+
+    /// <summary>Tweens a float from a given start value to the end value.</summary>
+    public Tween FromTo(float from, float end, float duration, Action<float> setter) =>
+        Add(new ValueTween<float>(() => from, setter, end, duration, VectorMath.LerpUnclamped));
+
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Add(new ValueTween<Vector3>(getter, setter, end, duration, Vector3.Lerp));
+
+    public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Add(new ValueTween<Color>(getter, setter, end, duration, Color.Lerp));
+
+    /// <summary>
+    /// Kills every tween whose target or owner object is the given one; with complete each lands on its end first.
+    /// Returns how many were killed.
+    /// </summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var killed = 0;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _running[i];
+            if (!tween.IsComplete && (ReferenceEquals(tween.Target, target) || ReferenceEquals(tween.Owner, target)))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            _running[i].Kill(complete);
+        }
+    }
+
+    public bool IsTweening(object target)
+    {
+        foreach (var tween in _running)
+        {
+            if (!tween.IsComplete && (ReferenceEquals(tween.Target, target) || ReferenceEquals(tween.Owner, target)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal T Add<T>(T tween)
+        where T : Tween
+    {
+        tween.Attach(this, _engine.Time.Time, _engine.Time.UnscaledTime);
+        _running.Add(tween);
+        return tween;
+    }
 
     internal void MarkDone() => _anyDone = true;
 
-    internal void Advance(float scaledDelta, float unscaledDelta)
+    internal void RunCallback(Action callback, Tween tween)
     {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Tween completion of {tween.Owner?.Name ?? tween.Target.GetType().Name} failed: {e}");
+        }
+    }
+
+    internal void Advance()
+    {
+        var scaledNow = _engine.Time.Time;
+        var unscaledNow = _engine.Time.UnscaledTime;
+
+        // Tweens started by completion callbacks are appended and first advance next frame.
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
             var tween = _running[i];
             if (!tween.IsComplete)
             {
-                tween.Advance(tween.IsUnscaled ? unscaledDelta : scaledDelta);
+                tween.Advance(scaledNow, unscaledNow);
             }
         }
 

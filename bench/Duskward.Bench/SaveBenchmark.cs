@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Logging;
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Managers.Helpers;
+using TesselEngine.Scripts.Tools;
+
+namespace Duskward.Bench;
+
+/// <summary>
+/// One save as a kill makes it (no wait for the disk), one save as pausing makes it (waits for the disk), and one
+/// load, on a record with a realistic number of names, in a fresh folder under the system's temporary folder.
+/// </summary>
+public sealed class SaveBenchmark : IBenchmark
+{
+    private const int Saves = 1000;
+    private const int FlushedSaves = 200;
+    private const int Loads = 300;
+
+    public string Name => "save";
+
+    public void Run(TextWriter output)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "duskward-bench", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var engine = NewEngine(folder);
+            var data = engine.Scene.Create("DataManager").AddComponent<DataManager>();
+            Fill(data);
+            for (var i = 0; i < 50; i++)
+            {
+                data.SaveData();
+            }
+
+            var fileBytes = new FileInfo(Path.Combine(folder, "GD", "Tessel.dat")).Length;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var saveTimes = Measure(Saves, () =>
+            {
+                data.GoldCount += 1;
+                data.SaveData();
+            });
+            var allocatedPerSave = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Saves;
+            Report(output, $"SaveData() x{Saves}, {fileBytes} B file", saveTimes);
+            output.WriteLine($"  allocated per save: {allocatedPerSave} B");
+
+            var record = new GameData { UnlockedPlayers = data.UnlockedPlayers, SelectedClothes = data.SelectedClothes, LastLogin = data.LastLogin };
+            Report(output, $"encoding alone x{Saves}", Measure(Saves, () => Encode(record)));
+
+            var flushedTimes = Measure(FlushedSaves, () =>
+            {
+                engine.SetPaused(true);
+                engine.SetPaused(false);
+            });
+            Report(output, $"save on pause (flushed to disk) x{FlushedSaves}", flushedTimes);
+
+            var loadTimes = new double[Loads];
+            for (var i = -1; i < Loads; i++)
+            {
+                var run = NewEngine(folder);
+                var template = run.Scene.Create("DataManager", active: false);
+                var fresh = template.AddComponent<DataManager>();
+                fresh.GetSavedDataOnAwake = false;
+                template.SetActive(true);
+                var start = Stopwatch.GetTimestamp();
+                fresh.LoadData();
+                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (i < 0)
+                {
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first LoadData() of the process (cold code): {elapsed:0.000} ms"));
+                }
+                else
+                {
+                    loadTimes[i] = elapsed;
+                }
+            }
+
+            Report(output, $"LoadData() x{Loads}", loadTimes);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Encode<T>(T record)
+        where T : class, ISaveRecord<T> => T.Encode(record);
+
+    private static EngineHost NewEngine(string folder)
+    {
+        var engine = new HeadlessEngine(new EngineOptions { DataFolder = folder, Log = new Log { WriteToConsole = false } }).Engine;
+        GameScene.Bind(engine.Scene);
+        return engine;
+    }
+
+    /// <summary>A player some weeks in: a dozen characters, thirty clothes worn or owned.</summary>
+    private static void Fill(DataManager data)
+    {
+        data.Level = 84;
+        data.GoldCount = 123456;
+        data.SelectedStage = "Stage_Harbour";
+        data.LastLogin = "22.12.2026 18:45:10";
+        for (var i = 0; i < 12; i++)
+        {
+            data.UnlockPlayer("Character_" + i.ToString(CultureInfo.InvariantCulture), save: false);
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            data.SelectCloth("Cloth_Body_" + i.ToString(CultureInfo.InvariantCulture), save: false);
+        }
+    }
+
+    private static double[] Measure(int count, Action action)
+    {
+        var times = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            action();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        return times;
+    }
+
+    private static void Report(TextWriter output, string what, double[] times)
+    {
+        Array.Sort(times);
+        var median = times[times.Length / 2];
+        var p99 = times[(int)Math.Ceiling(times.Length * 0.99) - 1];
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: median {median:0.000} ms, p99 {p99:0.000} ms, max {times[^1]:0.000} ms"));
+    }
+}

@@ -1,0 +1,35 @@
+using Tessel.Engine.Audio;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Input;
+
+namespace Duskward.Desktop.Hosting;
+
+/// <summary>Simulates without a window at a fixed 60 frames a second: silent, undrawn, the same game.</summary>
+internal static class HeadlessRunner
+{
+    public const double FrameStep = 1.0 / 60;
+
+    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
+    {
+        AudioSystem.Install(engine, new NullAudioBackend());
+        var frames = options.Frames ?? int.MaxValue;
+        var frame = 0;
+        try
+        {
+            buildScene(engine);
+            while (frame < frames && !engine.QuitRequested)
+            {
+                script?.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
+                engine.Frame(FrameStep);
+                frame++;
+            }
+        }
+        finally
+        {
+            engine.Quit();
+        }
+
+        engine.Log.Info($"Ran {frame} frames headless.");
+        return 0;
+    }
+}

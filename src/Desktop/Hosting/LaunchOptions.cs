@@ -1,0 +1,121 @@
+using System.Globalization;
+
+using Duskward.Desktop.Scenes;
+
+namespace Duskward.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public const string Usage = """
+        Usage: Duskward [options]
+
+          --help               show this help and exit
+          --data-dir DIR       keep saves, preferences and the log in DIR
+                               (default: $DUSKWARD_DATA_DIR, else $XDG_DATA_HOME/Duskward, else ~/.local/share/Duskward)
+          --seed N             seed of the game's random numbers (default 1)
+          --cpi                demonstration mode: fixed choices and timings
+          --size WxH           window size in pixels (default 540x960)
+          --frames N           quit after N frames
+          --screenshot FILE    write the last frame to FILE as PNG
+          --script FILE        play timed pointer and key events from FILE
+          --headless           simulate without a window (needs --frames or a script that quits)
+          --bench              render benchmark: our renderer against a bare raylib loop, 500 lit cubes at 1280x720
+          --scene NAME         open a scene: game (default), 3d-test, ui-test
+        """;
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public bool Cpi { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Script { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Bench { get; init; }
+
+    public bool Help { get; init; }
+
+    public string Scene { get; init; } = SceneCatalog.Game;
+
+    /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                options = arg switch
+                {
+                    "--help" or "-h" => options with { Help = true },
+                    "--data-dir" => options with { DataDir = Value() },
+                    _ when arg.StartsWith("--data-dir=", StringComparison.Ordinal) => options with { DataDir = arg["--data-dir=".Length..] },
+                    "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
+                    "--cpi" => options with { Cpi = true },
+                    "--size" => WithSize(options, Value()),
+                    "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
+                    "--screenshot" => options with { Screenshot = Value() },
+                    "--script" => options with { Script = Value() },
+                    "--headless" => options with { Headless = true },
+                    "--bench" => options with { Bench = true },
+                    "--scene" => WithScene(options, Value()),
+                    _ => throw new FormatException($"Unknown option \"{arg}\"."),
+                };
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static LaunchOptions WithSize(LaunchOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2)
+        {
+            throw new FormatException($"--size takes WIDTHxHEIGHT, like 540x960, not \"{value}\".");
+        }
+
+        return options with { Width = ParseInt("--size", parts[0], 64), Height = ParseInt("--size", parts[1], 64) };
+    }
+
+    private static LaunchOptions WithScene(LaunchOptions options, string value) =>
+        SceneCatalog.Names.Contains(value)
+            ? options with { Scene = value }
+            : throw new FormatException($"Unknown scene \"{value}\"; choose one of {string.Join(", ", SceneCatalog.Names)}.");
+
+    private static int ParseInt(string option, string value, int minimum) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && number >= minimum
+            ? number
+            : throw new FormatException($"{option} takes a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : string.Empty)}, not \"{value}\".");
+}

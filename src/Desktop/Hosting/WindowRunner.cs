@@ -1,0 +1,144 @@
+using System.Numerics;
+using Duskward.Desktop.Audio;
+using Duskward.Desktop.Feedback;
+using Duskward.Desktop.Fonts;
+using Duskward.Desktop.Input;
+using Duskward.Desktop.Rendering;
+using Raylib_cs;
+using Tessel.Engine.Audio;
+using Tessel.Engine.Debugging;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Input;
+using Tessel.Engine.UI;
+
+namespace Duskward.Desktop.Hosting;
+
+/// <summary>
+/// Runs the engine in a raylib window: real time, the mouse as the pointer, the keyboard, sound, drawing, pausing
+/// on focus loss, and a clean quit that runs the engine's quit handlers however the run ends.
+/// </summary>
+internal static class WindowRunner
+{
+    public const int NoDisplayExitCode = 3;
+
+    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
+    {
+        var log = engine.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Duskward");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("No display to open the window on. Set DISPLAY, run under xvfb-run, or use --headless.");
+            return NoDisplayExitCode;
+        }
+
+        log.Info($"Window opened at {options.Width}x{options.Height}.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+
+        var audioBackend = new RaylibAudioBackend(log);
+        var audio = AudioSystem.Install(engine, audioBackend);
+        var fonts = new FontCache(log);
+        var renderer = new RaylibRenderer(log, fonts);
+        engine.Renderer = renderer;
+        var ui = UiSystem.Install(engine);
+        ui.TextMeasurer = new FontTextMeasurer(fonts);
+        renderer.UiSource = ui.BuildDrawList;
+        var debug = DebugDraw.For(engine);
+        renderer.Debug = debug;
+        var feedback = new PlatformFeedback(engine, renderer);
+        engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        try
+        {
+            buildScene(engine);
+            Loop(options, engine, script, renderer, audio, debug, feedback);
+        }
+        finally
+        {
+            engine.Quit();
+            engine.Renderer = null;
+
+            // GPU and audio resources go before the window and its GL context do.
+            renderer.Dispose();
+            fonts.Dispose();
+            audioBackend.Dispose();
+        }
+
+        Raylib.CloseWindow();
+        log.Info("Window closed.");
+        return 0;
+    }
+
+    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
+    {
+        var frame = 0;
+        var targetFrameRate = -1;
+        var hadFocus = false;
+        var screenshotTaken = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                engine.Log.Info("Window close requested.");
+                break;
+            }
+
+            if (engine.QuitRequested || (options.Frames is { } limit && frame >= limit))
+            {
+                break;
+            }
+
+            if (engine.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = engine.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+            }
+
+            // Only a real loss of focus pauses; a window that never had it (no window manager) keeps playing.
+            var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            hadFocus |= focused;
+            engine.SetPaused(hadFocus && !focused);
+
+            engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (script is null)
+            {
+                RaylibInput.Feed(engine.Input);
+            }
+            else
+            {
+                script.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
+            }
+
+            var last = options.Frames is { } frames && frame == frames - 1;
+            if (last && options.Screenshot is { } path)
+            {
+                renderer.ScreenshotPath = path;
+                screenshotTaken = true;
+            }
+
+            var elapsed = frame == 0 ? 1f / 60 : Raylib.GetFrameTime();
+            feedback.Advance(elapsed);
+            engine.Frame(elapsed);
+            audio.Update();
+            frame++;
+
+            // Read from the engine's input, so a script can switch the debug view as a person would.
+            if (engine.Input.GetKeyDown("f3"))
+            {
+                debug.Toggle();
+                engine.Log.Info(debug.Enabled ? "Physics debug view on." : "Physics debug view off.");
+            }
+        }
+
+        // A run that ended without a frame limit still leaves its last picture when one was asked for.
+        if (!screenshotTaken && options.Screenshot is { } finalPath)
+        {
+            renderer.ScreenshotPath = finalPath;
+            renderer.RenderFrame(engine);
+        }
+
+        engine.Log.Info($"Ran {frame} frames.");
+    }
+}

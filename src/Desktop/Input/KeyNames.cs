@@ -1,0 +1,38 @@
+using Raylib_cs;
+
+namespace Duskward.Desktop.Input;
+
+/// <summary>The raylib keys the game can see, with the engine's lowercase names for them.</summary>
+internal static class KeyNames
+{
+    public static readonly (KeyboardKey Key, string Name)[] All = Build();
+
+    private static (KeyboardKey, string)[] Build()
+    {
+        var keys = new List<(KeyboardKey, string)>();
+        for (var c = 'a'; c <= 'z'; c++)
+        {
+            keys.Add((KeyboardKey.A + (c - 'a'), c.ToString()));
+        }
+
+        for (var d = 0; d <= 9; d++)
+        {
+            keys.Add((KeyboardKey.Zero + d, d.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        for (var f = 1; f <= 12; f++)
+        {
+            keys.Add((KeyboardKey.F1 + (f - 1), "f" + f.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        keys.AddRange([
+            (KeyboardKey.Space, "space"), (KeyboardKey.Escape, "escape"), (KeyboardKey.Enter, "enter"), (KeyboardKey.KpEnter, "enter"),
+            (KeyboardKey.Tab, "tab"), (KeyboardKey.Backspace, "backspace"), (KeyboardKey.Delete, "delete"),
+            (KeyboardKey.Left, "left"), (KeyboardKey.Right, "right"), (KeyboardKey.Up, "up"), (KeyboardKey.Down, "down"),
+            (KeyboardKey.LeftShift, "left_shift"), (KeyboardKey.RightShift, "right_shift"),
+            (KeyboardKey.LeftControl, "left_control"), (KeyboardKey.RightControl, "right_control"),
+            (KeyboardKey.LeftAlt, "left_alt"), (KeyboardKey.RightAlt, "right_alt"),
+        ]);
+        return [.. keys];
+    }
+}

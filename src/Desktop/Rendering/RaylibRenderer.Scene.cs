@@ -1,0 +1,311 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessel.Engine.Rendering;
+using EngineCamera = Tessel.Engine.Rendering.Camera;
+using EngineColor = Tessel.Engine.Mathematics.Color;
+using EngineMaterial = Tessel.Engine.Rendering.Material;
+using EngineMesh = Tessel.Engine.Rendering.Mesh;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Duskward.Desktop.Rendering;
+
+internal sealed unsafe partial class RaylibRenderer
+{
+    // GL calls the side it culls "back" when it winds counter-clockwise on screen; our fronts wind clockwise.
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
+
+    private static readonly Comparer<(MeshRenderer Renderer, float Distance)> FarthestFirst =
+        Comparer<(MeshRenderer Renderer, float Distance)>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+
+    private static readonly EngineMesh ShadowQuad = PrimitiveMeshes.BuildFace("ShadowQuad", Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f, Vector3.UnitY);
+
+    private readonly Dictionary<SurfaceKey, InstanceBatch> _opaque = [];
+    private readonly Dictionary<SurfaceKey, InstanceBatch> _outlines = [];
+    private readonly List<SurfaceKey> _emptyKeys = [];
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    private readonly InstanceBatch _shadows = new();
+    private readonly InstanceBatch _single = new();
+    private readonly InstanceBatch _particles = new();
+    private readonly Texture2D _shadowTexture;
+    private readonly Texture2D _particleTexture;
+    private RenderTexture? _drawingInto;
+
+    // Batches are built once a frame and drawn by every camera; unused ones are dropped so keys do not pile up.
+    private void CollectScene(RenderWorld world)
+    {
+        ClearBatches(_opaque);
+        ClearBatches(_outlines);
+        _shadows.Clear();
+        _transparent.Clear();
+        var environment = world.Environment;
+        // Index loops over the world's lists: enumerating them through their interfaces would allocate every frame.
+        var renderers = world.ActiveRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh is null || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            var material = renderer.SharedMaterial ?? world.DefaultMaterial;
+            var transform = renderer.Transform.LocalToWorldMatrix;
+            if (material.IsTransparent)
+            {
+                _transparent.Add((renderer, 0));
+            }
+            else
+            {
+                BatchFor(_opaque, SurfaceOf(mesh, material, 0)).Add(transform, material.Color);
+                if (renderer.CastShadows)
+                {
+                    AddContactShadow(renderer, environment);
+                }
+            }
+
+            if (material.HasOutline)
+            {
+                BatchFor(_outlines, new SurfaceKey(mesh, null, null, EngineColor.Black, false, 0, material.OutlineWidth))
+                    .Add(transform, material.OutlineColor.WithAlpha(material.OutlineColor.A * material.Color.A));
+            }
+        }
+    }
+
+    private void DrawCamera(RenderWorld world, EngineCamera camera, Vector2 pixelOffset, bool withDebugShapes)
+    {
+        var environment = world.Environment;
+        var size = camera.PixelSize;
+        if (camera.ClearMode == CameraClearMode.Sky)
+        {
+            Raylib.ClearBackground(ToRaylib(environment.SkyHorizonColor));
+            var horizon = HorizonHeight(camera);
+            if (horizon > 1)
+            {
+                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)horizon, ToRaylib(environment.SkyTopColor), ToRaylib(environment.SkyHorizonColor));
+            }
+        }
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        }
+
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        if (pixelOffset != Vector2.Zero)
+        {
+            // A shift in clip space moves the picture by whole pixels whatever the depth.
+            var shift = Matrix4x4.Identity;
+            shift.M41 = pixelOffset.X * 2 / size.X;
+            shift.M42 = -pixelOffset.Y * 2 / size.Y;
+            projection *= shift;
+        }
+
+        Raylib.BeginMode3D(_modeCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var sun = world.Sun;
+        var sunDirection = sun?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var sunColor = sun is null ? new EngineColor(0.9f, 0.9f, 0.9f) : sun.Color * sun.Intensity;
+        _shader.SetScene(camera.Transform.Position, sunDirection, sunColor, environment);
+
+        Rlgl.SetCullFace(CullGlFront);
+        foreach (var (key, batch) in _opaque)
+        {
+            Draw(key, batch);
+        }
+
+        // Outlines are the back faces of a slightly inflated copy, showing only around the edges.
+        Rlgl.SetCullFace(CullGlBack);
+        foreach (var (key, batch) in _outlines)
+        {
+            Draw(key, batch);
+        }
+
+        Rlgl.SetCullFace(CullGlFront);
+        Rlgl.DisableDepthMask();
+        DrawTextured(ShadowQuad, _shadowTexture, _shadows);
+        DrawTransparent(world, camera);
+        DrawParticles(world, camera);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullGlBack);
+        if (withDebugShapes)
+        {
+            DrawDebugShapes();
+        }
+
+        Raylib.EndMode3D();
+        DrawWorldTexts(world, camera, pixelOffset);
+    }
+
+    // Pixels from the top of the picture down to where a far, level point ahead appears, so the sky's gradient
+    // meets the fogged ground at the horizon wherever the camera looks.
+    private static float HorizonHeight(EngineCamera camera)
+    {
+        var size = camera.PixelSize;
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0, forward.Z);
+        if (level.LengthSquared() < 1e-6f)
+        {
+            return forward.Y > 0 ? size.Y : 0;
+        }
+
+        var far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClipPlane * 0.9f;
+        return Math.Clamp(size.Y - camera.WorldToScreenPoint(far).Y, 0, size.Y);
+    }
+
+    private void Draw(in SurfaceKey key, InstanceBatch batch)
+    {
+        if (batch.Count == 0)
+        {
+            return;
+        }
+
+        _shader.SetSurface(Sample(key.MainTexture), Sample(key.EmissionMap), key.Emission, key.Lit, key.Smoothness, key.OutlineWidth);
+        Submit(key.Mesh, batch);
+    }
+
+    // A camera never samples the texture it is drawing into; that surface shows plain white for that picture.
+    private Texture2D Sample(Tessel.Engine.Rendering.Texture? texture) =>
+        texture is not null && ReferenceEquals(texture, _drawingInto) ? _textures.White : _textures.Resolve(texture);
+
+    private void DrawTextured(EngineMesh mesh, Texture2D texture, InstanceBatch batch)
+    {
+        if (batch.Count == 0)
+        {
+            return;
+        }
+
+        _shader.SetSurface(texture, _textures.White, EngineColor.Black, false, 0, 0);
+        Submit(mesh, batch);
+    }
+
+    private void Submit(EngineMesh mesh, InstanceBatch batch)
+    {
+        var gpu = _meshes.Get(mesh);
+        fixed (Matrix4x4* transforms = batch.Transforms)
+        {
+            Raylib.DrawMeshInstanced(gpu, _shader.Material, transforms, batch.Count);
+        }
+
+        LastDrawCalls++;
+    }
+
+    // Farthest first, one at a time, so overlapping see-through objects blend in the right order.
+    private void DrawTransparent(RenderWorld world, EngineCamera camera)
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+
+        var eye = camera.Transform.Position;
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            var renderer = _transparent[i].Renderer;
+            _transparent[i] = (renderer, Vector3.DistanceSquared(eye, renderer.WorldBounds.Center));
+        }
+
+        _transparent.Sort(FarthestFirst);
+        foreach (var (renderer, _) in _transparent)
+        {
+            var material = renderer.SharedMaterial ?? world.DefaultMaterial;
+            _single.Clear();
+            _single.Add(renderer.Transform.LocalToWorldMatrix, material.Color);
+            Draw(SurfaceOf(renderer.Mesh!, material, 0), _single);
+        }
+    }
+
+    private void DrawParticles(RenderWorld world, EngineCamera camera)
+    {
+        var facing = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
+        var systems = world.ActiveParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.ParticleCount == 0)
+            {
+                continue;
+            }
+
+            _particles.Clear();
+            foreach (ref readonly var particle in system.Particles)
+            {
+                var size = system.SizeOf(particle);
+                var placement = Matrix4x4.CreateScale(size) * facing * Matrix4x4.CreateTranslation(particle.Position);
+                _particles.Add(placement, system.ColorOf(particle));
+            }
+
+            if (system.Additive)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+
+            DrawTextured(PrimitiveMeshes.Quad, _particleTexture, _particles);
+            if (system.Additive)
+            {
+                Raylib.EndBlendMode();
+            }
+        }
+    }
+
+    // A soft dark disc on the ground under each opaque object, fading and widening as the object rises.
+    private void AddContactShadow(MeshRenderer renderer, EnvironmentSettings environment)
+    {
+        if (environment.ShadowStrength <= 0)
+        {
+            return;
+        }
+
+        var (center, extents) = renderer.WorldBounds;
+        var bottom = center.Y - extents.Y;
+        var height = bottom - environment.ShadowHeight;
+        if (extents.Y < 0.02f || height < -0.05f || height > 6f)
+        {
+            return;
+        }
+
+        var fade = Math.Clamp(1 - height / 6f, 0, 1);
+        var spread = 1.25f + height * 0.15f;
+        var placement = Matrix4x4.CreateScale(extents.X * 2 * spread, 1, extents.Z * 2 * spread) *
+                        Matrix4x4.CreateTranslation(center.X, environment.ShadowHeight + 0.012f, center.Z);
+        _shadows.Add(placement, new EngineColor(0.08f, 0.05f, 0.12f, environment.ShadowStrength * fade));
+    }
+
+    private static SurfaceKey SurfaceOf(EngineMesh mesh, EngineMaterial material, float outlineWidth)
+    {
+        var emission = material.EmissionMap is not null && material.EmissionColor == EngineColor.Black ? EngineColor.White : material.EmissionColor;
+        return new SurfaceKey(mesh, material.MainTexture, material.EmissionMap, emission, !material.Unlit, material.Smoothness, outlineWidth);
+    }
+
+    private static InstanceBatch BatchFor(Dictionary<SurfaceKey, InstanceBatch> batches, in SurfaceKey key)
+    {
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch();
+            batches[key] = batch;
+        }
+
+        return batch;
+    }
+
+    private void ClearBatches(Dictionary<SurfaceKey, InstanceBatch> batches)
+    {
+        _emptyKeys.Clear();
+        foreach (var (key, batch) in batches)
+        {
+            if (batch.Count == 0)
+            {
+                _emptyKeys.Add(key);
+            }
+
+            batch.Clear();
+        }
+
+        foreach (var key in _emptyKeys)
+        {
+            batches.Remove(key);
+        }
+    }
+}

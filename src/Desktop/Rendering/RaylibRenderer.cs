@@ -1,0 +1,198 @@
+using System.Numerics;
+using Duskward.Desktop.Fonts;
+using Raylib_cs;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Logging;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.UI.Drawing;
+using Color = Raylib_cs.Color;
+using EngineCamera = Tessel.Engine.Rendering.Camera;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Duskward.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's frame with raylib: every camera with a render texture, then the main camera into the window,
+/// then the UI and the front end's overlays. Objects are batched by mesh and surface into instanced draws.
+/// </summary>
+internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private readonly Log _log;
+    private readonly LitShader _shader;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly UiPainter _ui;
+    private readonly List<EngineCamera> _targetCameras = [];
+    private readonly Camera3D _modeCamera = new() { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = Raylib_cs.CameraProjection.Perspective };
+
+    public RaylibRenderer(Log log, FontCache fonts)
+    {
+        _log = log;
+        _fonts = fonts;
+        _shader = new LitShader();
+        if (!_shader.IsValid)
+        {
+            _log.Error("The lit shader did not compile; 3D objects will not be drawn correctly.");
+        }
+
+        _textures = new GpuTextureCache(log);
+        _ui = new UiPainter(fonts, _textures);
+        _shadowTexture = MakeSoftDisc(64, 1.6f);
+        _particleTexture = MakeSoftDisc(64, 1.1f);
+        _log.Info("Renderer ready: instanced lit shader with fog, outlines and contact shadows.");
+    }
+
+    /// <summary>The UI of the frame, drawn over the 3D picture; null draws none.</summary>
+    public Func<UiDrawList?>? UiSource { get; set; }
+
+    /// <summary>Drawn over everything, in order (toasts, debug views).</summary>
+    public List<IScreenOverlay> Overlays { get; } = [];
+
+    /// <summary>Shifts the whole picture by pixels this frame (the haptic nudge).</summary>
+    public Vector2 ScreenOffset { get; set; }
+
+    /// <summary>When set, the next frame is also written to this PNG file, and the path is cleared.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public int LastDrawCalls { get; private set; }
+
+    public void RenderFrame(EngineHost engine)
+    {
+        var world = RenderWorld.Of(engine);
+        LastDrawCalls = 0;
+        CollectScene(world);
+
+        _targetCameras.Clear();
+        var cameras = world.ActiveCameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not null)
+            {
+                InsertByDepth(_targetCameras, camera);
+            }
+        }
+
+        foreach (var camera in _targetCameras)
+        {
+            if (_textures.TryGetTarget(camera.TargetTexture!, out var target))
+            {
+                _drawingInto = camera.TargetTexture;
+                Raylib.BeginTextureMode(target);
+                DrawCamera(world, camera, Vector2.Zero, withDebugShapes: false);
+                Raylib.EndTextureMode();
+                _drawingInto = null;
+            }
+        }
+
+        Raylib.BeginDrawing();
+        var main = world.MainCamera;
+        if (main is null)
+        {
+            Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizonColor));
+        }
+        else
+        {
+            DrawCamera(world, main, ScreenOffset, withDebugShapes: true);
+        }
+
+        var ui = UiSource?.Invoke();
+        if (ui is not null)
+        {
+            _ui.Draw(ui, ScreenOffset);
+        }
+
+        foreach (var overlay in Overlays)
+        {
+            overlay.Draw(engine, _fonts);
+        }
+
+        if (ScreenshotPath is { } path)
+        {
+            ScreenshotPath = null;
+            WriteScreenshot(path);
+        }
+
+        Raylib.EndDrawing();
+        _textures.Sweep();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+        Raylib.UnloadTexture(_shadowTexture);
+        Raylib.UnloadTexture(_particleTexture);
+    }
+
+    internal static Color ToRaylib(Tessel.Engine.Mathematics.Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    private static void InsertByDepth(List<EngineCamera> cameras, EngineCamera camera)
+    {
+        var index = cameras.Count;
+        while (index > 0 && cameras[index - 1].Depth > camera.Depth)
+        {
+            index--;
+        }
+
+        cameras.Insert(index, camera);
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var written = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (written)
+            {
+                _log.Info($"Screenshot written to {path} ({image.Width}x{image.Height}).");
+            }
+            else
+            {
+                _log.Error($"Screenshot could not be written to {path}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+
+    // A white disc whose alpha falls off smoothly to the rim; sharpness above 1 keeps the middle fuller.
+    private static Texture2D MakeSoftDisc(int size, float sharpness)
+    {
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1;
+                var dy = (y + 0.5f) / size * 2 - 1;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var alpha = Math.Clamp(1 - MathF.Pow(d, sharpness * 2), 0, 1);
+                alpha = alpha * alpha * (3 - 2 * alpha);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(alpha * 255)));
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+}

@@ -1,0 +1,29 @@
+using Tessel.Engine.Hosting;
+
+namespace Duskward.Desktop.Scenes;
+
+/// <summary>The scenes the executable can open by name.</summary>
+internal static class SceneCatalog
+{
+    public const string Game = "game";
+    public const string ThreeDTest = "3d-test";
+    public const string UiTest = "ui-test";
+
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest];
+
+    public static void Build(string name, EngineHost engine, int seed, bool cpi)
+    {
+        switch (name)
+        {
+            case ThreeDTest:
+                ThreeDTestScene.Build(engine);
+                break;
+            case UiTest:
+                UiTestScene.Build(engine);
+                break;
+            default:
+                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
+                break;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessel.Engine.Platform;
+
+public enum HapticKind
+{
+    LightImpact,
+    MediumImpact,
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Tessel.Engine.Rendering;
+
+/// <summary>
+/// The built-in shapes, shared by every renderer so they batch together. Sizes follow the common engine
+/// conventions: a unit cube, a sphere of diameter 1, a cylinder and a capsule of diameter 1 and height 2,
+/// a 10 × 10 ground plane facing up and a unit quad facing -Z (towards a camera looking along +Z).
+/// </summary>
+public static class PrimitiveMeshes
+{
+    private const int Segments = 32;
+
+    private static readonly Lazy<Mesh> CubeMesh = new(BuildCube);
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildCapsule("Sphere", 0.5f, 1f, 16));
+    private static readonly Lazy<Mesh> CylinderMesh = new(BuildCylinder);
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule("Capsule", 0.5f, 2f, 8));
+    private static readonly Lazy<Mesh> PlaneMesh = new(() => Freeze(BuildFace("Plane", Vector3.UnitX * 5, Vector3.UnitZ * 5, Vector3.UnitY)));
+    private static readonly Lazy<Mesh> QuadMesh = new(() => Freeze(BuildFace("Quad", Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, -Vector3.UnitZ)));
+    private static readonly Lazy<Mesh> RoundedCubeMesh = new(() => Freeze(BuildRoundedBox("RoundedCube", new Vector3(0.5f), 0.12f)));
+
+    public static Mesh Cube => CubeMesh.Value;
+
+    public static Mesh Sphere => SphereMesh.Value;
+
+    public static Mesh Cylinder => CylinderMesh.Value;
+
+    public static Mesh Capsule => CapsuleMesh.Value;
+
+    public static Mesh Plane => PlaneMesh.Value;
+
+    public static Mesh Quad => QuadMesh.Value;
+
+    /// <summary>A unit cube with softened edges, for the game's friendly look.</summary>
+    public static Mesh RoundedCube => RoundedCubeMesh.Value;
+
+    public static Mesh Get(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Cube => Cube,
+        PrimitiveShape.Sphere => Sphere,
+        PrimitiveShape.Cylinder => Cylinder,
+        PrimitiveShape.Capsule => Capsule,
+        PrimitiveShape.Plane => Plane,
+        PrimitiveShape.Quad => Quad,
+        PrimitiveShape.RoundedCube => RoundedCube,
+        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
+    };
+
+    /// <summary>
+    /// A box of the given half size with edges rounded to the radius: the cube's faces pushed out of a smaller
+    /// box and its corners made of sphere pieces. Radius 0 gives a plain box.
+    /// </summary>
+    public static Mesh BuildRoundedBox(string name, Vector3 halfSize, float radius, int cornerSegments = 4)
+    {
+        radius = Math.Clamp(radius, 0, Math.Min(halfSize.X, Math.Min(halfSize.Y, halfSize.Z)));
+        var inner = halfSize - new Vector3(radius);
+        var builder = new MeshBuilder();
+        var steps = radius > 0 ? cornerSegments : 1;
+        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ];
+        foreach (var normal in axes)
+        {
+            // Each face is a grid on the unit cube's face; every grid point is clamped to the inner box and pushed
+            // out along its direction by the radius, which rounds edges and corners alike.
+            var u = new Vector3(normal.Y, normal.Z, normal.X);
+            var v = Vector3.Cross(normal, u);
+            var cells = steps * 2 + 1;
+            var flatU = Vector3.Dot(Vector3.Abs(u), inner) / Vector3.Dot(Vector3.Abs(u), halfSize);
+            var flatV = Vector3.Dot(Vector3.Abs(v), inner) / Vector3.Dot(Vector3.Abs(v), halfSize);
+            var first = builder.VertexCount;
+            for (var i = 0; i <= cells; i++)
+            {
+                for (var j = 0; j <= cells; j++)
+                {
+                    var a = GridCoordinate(i, steps, flatU);
+                    var b = GridCoordinate(j, steps, flatV);
+                    var onCube = normal + u * a + v * b;
+                    var core = Vector3.Clamp(onCube * halfSize, -inner, inner);
+                    var direction = onCube * halfSize - core;
+                    var n = radius > 0 && direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : normal;
+
+                    builder.AddVertex(core + n * radius, n, new Vector2(i / (float)cells, j / (float)cells));
+                }
+            }
+
+            for (var i = 0; i < cells; i++)
+            {
+                for (var j = 0; j < cells; j++)
+                {
+                    var a = first + i * (cells + 1) + j;
+                    builder.AddQuad(a, a + cells + 1, a + cells + 2, a + 1, normal);
+                }
+            }
+        }
+
+        return builder.Build(name);
+    }
+
+    public static Mesh BuildFace(string name, Vector3 u, Vector3 v, Vector3 normal)
+    {
+        var builder = new MeshBuilder();
+        builder.AddFace(Vector3.Zero, u, v, normal);
+        return builder.Build(name);
+    }
+
+    // Grid lines of a rounded face: "steps" intervals bend around each edge, one interval spans the flat middle.
+    private static float GridCoordinate(int index, int steps, float flatShare)
+    {
+        var cells = steps * 2 + 1;
+        return index <= steps
+            ? -1f + (1f - flatShare) * index / steps
+            : -GridCoordinate(cells - index, steps, flatShare);
+    }
+
+    private static Mesh BuildCube()
+    {
+        var builder = new MeshBuilder();
+        var half = 0.5f;
+        builder.AddFace(new Vector3(half, 0, 0), Vector3.UnitZ * half, Vector3.UnitY * half, Vector3.UnitX);
+        builder.AddFace(new Vector3(-half, 0, 0), Vector3.UnitZ * half, Vector3.UnitY * half, -Vector3.UnitX);
+        builder.AddFace(new Vector3(0, half, 0), Vector3.UnitX * half, Vector3.UnitZ * half, Vector3.UnitY);
+        builder.AddFace(new Vector3(0, -half, 0), Vector3.UnitX * half, Vector3.UnitZ * half, -Vector3.UnitY);
+        builder.AddFace(new Vector3(0, 0, half), Vector3.UnitX * half, Vector3.UnitY * half, Vector3.UnitZ);
+        builder.AddFace(new Vector3(0, 0, -half), Vector3.UnitX * half, Vector3.UnitY * half, -Vector3.UnitZ);
+        return Freeze(builder.Build("Cube"));
+    }
+
+    private static Mesh BuildCylinder()
+    {
+        var builder = new MeshBuilder();
+        builder.AddRevolution([(0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX)], Segments);
+        builder.AddDisc(1f, 0.5f, Segments, facingUp: true);
+        builder.AddDisc(-1f, 0.5f, Segments, facingUp: false);
+        return Freeze(builder.Build("Cylinder"));
+    }
+
+    // Two hemispheres joined by a straight side; with height equal to the diameter it is a sphere.
+    private static Mesh BuildCapsule(string name, float radius, float height, int ringsPerCap)
+    {
+        var straight = Math.Max(0, height * 0.5f - radius);
+        var profile = new List<(float, float, Vector2)>();
+        for (var i = 0; i <= ringsPerCap; i++)
+        {
+            var angle = i / (float)ringsPerCap * MathF.PI * 0.5f;
+            var (sin, cos) = MathF.SinCos(angle);
+            profile.Add((radius * sin, straight + radius * cos, new Vector2(sin, cos)));
+        }
+
+        for (var i = straight > 0 ? 0 : 1; i <= ringsPerCap; i++)
+        {
+            var angle = i / (float)ringsPerCap * MathF.PI * 0.5f;
+            var (sin, cos) = MathF.SinCos(angle);
+            profile.Add((radius * cos, -straight - radius * sin, new Vector2(cos, -sin)));
+        }
+
+        var builder = new MeshBuilder();
+        builder.AddRevolution(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(profile), Segments);
+        return Freeze(builder.Build(name));
+    }
+
+    private static Mesh Freeze(Mesh mesh)
+    {
+        mesh.Freeze();
+        return mesh;
+    }
+}

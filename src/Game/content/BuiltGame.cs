@@ -1,0 +1,13 @@
+using Tessel.Engine.UI;
+using TesselEngine.Scripts.Managers;
+
+/// <summary>The parts of a built game scene that front ends and tests reach for.</summary>
+public sealed record BuiltGame(
+    GameManager Manager,
+    LoadoutState Home,
+    GameInProgressState Play,
+    WinState Win,
+    GameOverState GameOver,
+    Leaderboard Leaderboard,
+    MessagePopup NoticePopup,
+    Canvas Canvas);

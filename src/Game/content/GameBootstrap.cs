@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Objects;
+using Tessel.Engine.Platform;
+using Tessel.Engine.UI;
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Tools;
+
+/// <summary>
+/// Builds the game's scene on an engine: the managers, the screens and the game states. The desktop front end and
+/// the tests build the same scene through here.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>The player's own flag on the leaderboard: night and light bands, which stand out on the highlighted row.</summary>
+    public static readonly FlagPattern PlayerFlag = new(-1, StripeDirection.Horizontal, ["#22263F", "#F4F0E8", "#22263F"]);
+
+    /// <summary>
+    /// Builds the scene and enters the home screen. An authored table that cannot be used stops the build with a
+    /// <see cref="ContentTableException"/> naming the file, the entry and the field.
+    /// </summary>
+    public static BuiltGame Build(EngineHost engine, GameOptions options)
+    {
+        GameScene.Bind(engine.Scene);
+        if (options.Seed is { } seed)
+        {
+            engine.Random.Reseed(seed);
+        }
+
+        engine.Log.Info($"Building the game scene (tables from {options.ContentFolder}).");
+        var ranks = RankTable.Load(options.ContentFolder);
+        var phrases = SuccessTextTable.Load(options.ContentFolder);
+        engine.Log.Info($"Loaded {ranks.Count} rank bands and {phrases.Count} success phrases.");
+        PlatformServices.Install(engine);
+        UiSystem.Install(engine);
+
+        var scene = engine.Scene;
+        var managers = scene.Create("Managers");
+        managers.CreateChild(nameof(DataManager)).AddComponent<DataManager>();
+        managers.CreateChild(nameof(PoolHelper)).AddComponent<PoolHelper>();
+        managers.CreateChild(nameof(SoundManager)).AddComponent<SoundManager>();
+        managers.CreateChild(nameof(ScoreManager)).AddComponent<ScoreManager>();
+        var levels = managers.CreateChild(nameof(LevelManager)).AddComponent<LevelManager>();
+
+        var canvas = UiBuilder.CreateCanvas(scene, "Canvas");
+        var overlay = UiBuilder.CreateCanvas(scene, "Overlay", sortOrder: 10);
+        var popups = UiBuilder.CreateCanvas(scene, "Popups", sortOrder: 20);
+        var successText = BuildSuccessText(overlay.Transform);
+        var notice = MessagePopupBuilder.Build(popups.Transform, "NoticePopup");
+
+        var leaderboard = LeaderboardBuilder.Build(popups.Transform);
+        var win = WinScreenBuilder.Build(canvas.Transform, leaderboard, PlayerFlag);
+        var settings = SettingsScreen.Build(popups.Transform);
+        var contact = ContactFormScreen.Build(popups.Transform);
+        var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
+        levels.Shop = shop;
+        var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
+        var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
+
+        var managerObject = managers.CreateChild(nameof(GameManager), active: false);
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.States = [home, play, win, gameOver];
+        manager.Ranks = ranks;
+        manager.SuccessTexts = phrases;
+        manager.SuccessText = successText;
+        manager.Cpi = options.Cpi;
+        managerObject.SetActive(true);
+        engine.Log.Info("Game scene built.");
+
+        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas);
+    }
+
+    private static Text BuildSuccessText(Transform overlay)
+    {
+        var text = ScreenKit.Label(overlay, "SuccessText", "", 130, UiPalette.Gold, ScreenKit.Centre, new Vector2(0, 360), new Vector2(1000, 200));
+        text.Outline = true;
+        text.Transform.LocalScale = Vector3.Zero;
+        return text;
+    }
+}

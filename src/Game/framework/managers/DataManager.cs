@@ -1,0 +1,256 @@
+using Tessel.Engine.Objects;
+using Tessel.Engine.Storage;
+using TesselEngine.Scripts.Managers.Helpers;
+using TesselEngine.Scripts.Tools;
+
+namespace TesselEngine.Scripts.Managers;
+
+/// <summary>
+/// Holds the player's progress in memory, loads it once and writes the whole record after every change of progress
+/// and when the game is paused or quits. Other parts read and write the public fields directly and then save.
+/// </summary>
+public sealed partial class DataManager : PersistentSingleton<DataManager>
+{
+    [SerializeField]
+    private bool _getSavedDataOnAwake = true;
+
+    [SerializeField]
+    private string _fileName = "Tessel.dat";
+
+    [SerializeField]
+    private int _initialCoins;
+
+    public int Coins;
+    public int Level = 1;
+    public int HighScore;
+    public string? SelectedStage;
+    public float Income = 1;
+    public List<string> UnlockedPlayers = [];
+
+    /// <summary>Kept in memory only; the save file does not hold it.</summary>
+    public List<string> UnlockedClothes = [];
+
+    public List<string> SelectedClothes = [];
+    public int DayCount;
+    public string? LastLogin;
+    public int FirstShooterWeaponIndex;
+    public int SecondShooterWeaponIndex;
+    public int DamageLevel;
+    public int AttackRateLevel;
+    public int AttackRangeLevel;
+    public int BuyWeaponLevel;
+    public float GoldCount;
+
+    private bool _loaded;
+    private string? _loadWarning;
+    private WriteFailureNotice? _saveFailure;
+
+    /// <summary>Load as soon as the component is created; authored with the scene (set it on an inactive object).</summary>
+    public bool GetSavedDataOnAwake
+    {
+        get => _getSavedDataOnAwake;
+        set => _getSavedDataOnAwake = value;
+    }
+
+    /// <summary>The save file's name inside the save folder; authored with the scene.</summary>
+    public string FileName
+    {
+        get => _fileName;
+        set => _fileName = value;
+    }
+
+    /// <summary>The coin balance <see cref="ResetCoins"/> restores; authored with the scene.</summary>
+    public int InitialCoins
+    {
+        get => _initialCoins;
+        set => _initialCoins = value;
+    }
+
+    public bool IsLoaded => _loaded;
+
+    /// <summary>What the home screen should tell the player about the last load, once; null when all went well.</summary>
+    public string? TakeLoadWarning()
+    {
+        var warning = _loadWarning;
+        _loadWarning = null;
+        return warning;
+    }
+
+    /// <summary>Writes the whole record. A failing write is logged once, keeps the progress in memory and is retried by the next save.</summary>
+    public void SaveData() => Save(flushToDisk: false);
+
+    public void ResetCoins(bool save)
+    {
+        Coins = _initialCoins;
+        SaveIf(save);
+    }
+
+    public void AddCoins(int amount, bool save)
+    {
+        Coins += amount;
+        SaveIf(save);
+    }
+
+    public void RemoveCoins(int amount, bool save)
+    {
+        Coins -= amount;
+        SaveIf(save);
+    }
+
+    public void IncreaseIncome()
+    {
+        Income += 0.1f;
+        SaveData();
+    }
+
+    public void UnlockCloth(string cloth, bool save)
+    {
+        AddIfAbsent(UnlockedClothes, cloth);
+        SaveIf(save);
+    }
+
+    public bool CheckCloth(string cloth) => UnlockedClothes.Contains(cloth);
+
+    public void SelectCloth(string cloth, bool save)
+    {
+        if (AddIfAbsent(SelectedClothes, cloth))
+        {
+            SaveIf(save);
+        }
+    }
+
+    public void UnSelectCloth(string cloth, bool save)
+    {
+        if (SelectedClothes.Remove(cloth))
+        {
+            SaveIf(save);
+        }
+    }
+
+    public void SaveGold(float goldCount)
+    {
+        GoldCount = goldCount;
+        SaveData();
+    }
+
+    public void UnlockPlayer(string player, bool save)
+    {
+        AddIfAbsent(UnlockedPlayers, player);
+        SaveIf(save);
+    }
+
+    public bool CheckPlayer(string player) => UnlockedPlayers.Contains(player);
+
+    public void SaveWeaponIndex(int weaponIndex, bool isFirst)
+    {
+        BuyWeaponLevel++;
+        if (isFirst)
+        {
+            FirstShooterWeaponIndex = weaponIndex;
+        }
+        else
+        {
+            SecondShooterWeaponIndex = weaponIndex;
+        }
+
+        SaveData();
+    }
+
+    public void SaveDamageLevel(int level)
+    {
+        DamageLevel = level;
+        SaveData();
+    }
+
+    public void SaveRangeLevel(int level)
+    {
+        AttackRangeLevel = level;
+        SaveData();
+    }
+
+    public void SaveRateLevel(int level)
+    {
+        AttackRateLevel = level;
+        SaveData();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyed || !_getSavedDataOnAwake)
+        {
+            return;
+        }
+
+        LoadData();
+    }
+
+    // Pause and quit are where a phone kills the app, so these saves wait for the disk.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Save(flushToDisk: true);
+        }
+    }
+
+    protected override void OnApplicationQuit() => Save(flushToDisk: true);
+
+    private static bool AddIfAbsent(List<string> names, string name)
+    {
+        if (names.Contains(name))
+        {
+            return false;
+        }
+
+        names.Add(name);
+        return true;
+    }
+
+    private void SaveIf(bool save)
+    {
+        if (save)
+        {
+            SaveData();
+        }
+    }
+
+    private void Save(bool flushToDisk)
+    {
+        var record = new GameData
+        {
+            Coins = Coins,
+            Level = Level,
+            HighScore = HighScore,
+            UnlockedPlayers = UnlockedPlayers,
+            Income = Income,
+            SelectedStage = SelectedStage,
+            SelectedClothes = SelectedClothes,
+            DayCount = DayCount,
+            LastLogin = LastLogin,
+            FirstShooterWeaponIndex = FirstShooterWeaponIndex,
+            SecondShooterWeaponIndex = SecondShooterWeaponIndex,
+            DamageLevel = DamageLevel,
+            AttackRangeLevel = AttackRangeLevel,
+            AttackRateLevel = AttackRateLevel,
+            BuyWeaponLevel = BuyWeaponLevel,
+            GoldCount = GoldCount,
+        };
+
+        _saveFailure ??= new WriteFailureNotice(Log, "progress");
+        try
+        {
+            SaveLoadManager.Save(record, _fileName, SaveLoadManager.DefaultFolderName, flushToDisk);
+            if (_saveFailure.IsFailing)
+            {
+                _saveFailure.Succeeded(SavePath);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _saveFailure.Failed(SavePath, e);
+        }
+    }
+
+    private string SavePath => SaveLoadManager.DetermineSavePath(SaveLoadManager.DefaultFolderName) + _fileName;
+}

@@ -1,0 +1,220 @@
+using Tessel.Engine.Hosting;
+using TesselEngine.Scripts.Tools;
+
+namespace TesselEngine.Scripts.Managers.Helpers;
+
+/// <summary>
+/// Builds the save path inside the data folder and writes and reads records there. A save never leaves a torn file:
+/// it goes to a temporary file that is renamed over the save, and the save it replaces is kept as a backup. A file
+/// that holds no readable record is renamed aside (never overwritten) and the backup is read instead.
+/// With no data folder nothing is written and nothing is found.
+/// </summary>
+public static class SaveLoadManager
+{
+    public const string DefaultFolderName = "/GD";
+    public const bool UseBinary = true;
+    public const string BackupSuffix = ".bak";
+    public const string TemporarySuffix = ".tmp";
+    public const string DamagedSuffix = ".damaged-";
+
+    private static EngineHost Engine => GameScene.Require().Engine;
+
+    /// <summary>The data folder + <paramref name="folderName"/> + "/", or null when the game keeps no files.</summary>
+    public static string? DetermineSavePath(string folderName) =>
+        Engine.DataFolder is { } dataFolder ? dataFolder + folderName + "/" : null;
+
+    /// <summary>
+    /// Writes the record. <paramref name="flushToDisk"/> waits until the bytes are on the disk, which survives a power
+    /// cut but costs milliseconds. Throws <see cref="IOException"/>, <see cref="UnauthorizedAccessException"/> or
+    /// <see cref="InvalidDataException"/>; the previous save is then untouched.
+    /// </summary>
+    public static void Save<T>(T objectToSave, string fileName, string folderName, bool flushToDisk = false)
+        where T : class, ISaveRecord<T>
+    {
+        if (Engine.DataFolder is not { } dataFolder)
+        {
+            return;
+        }
+
+        var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        if (!Directory.Exists(paths.Folder))
+        {
+            Directory.CreateDirectory(paths.Folder);
+        }
+
+        try
+        {
+            using (var file = File.OpenHandle(paths.Temporary, FileMode.Create, FileAccess.Write))
+            {
+                RandomAccess.Write(file, T.Encode(objectToSave), 0);
+                if (flushToDisk)
+                {
+                    RandomAccess.FlushToDisk(file);
+                }
+            }
+
+            if (File.Exists(paths.Target))
+            {
+                File.Move(paths.Target, paths.Backup, overwrite: true);
+            }
+
+            File.Move(paths.Temporary, paths.Target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(paths.Temporary);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The saved record, or null for a new game. A save that holds no record is kept aside and its backup is read;
+    /// <paramref name="playerWarning"/> then says, in the player's words, what happened.
+    /// </summary>
+    public static T? Load<T>(string fileName, string folderName, out string? playerWarning)
+        where T : class, ISaveRecord<T>
+    {
+        playerWarning = null;
+        if (Engine.DataFolder is not { } dataFolder)
+        {
+            return null;
+        }
+
+        var (folder, target, _, backup) = SaveFilePaths.For(dataFolder, folderName, fileName);
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+
+        var saveDamaged = false;
+        if (File.Exists(target))
+        {
+            var record = Read<T>(target, out var problem);
+            if (record is not null)
+            {
+                return record;
+            }
+
+            KeepAside(target, problem);
+            saveDamaged = true;
+        }
+
+        // With no save, the last save was cut off between its two renames; the backup is the save before it.
+        if (File.Exists(backup))
+        {
+            var restored = Read<T>(backup, out var problem);
+            if (restored is not null)
+            {
+                Engine.Log.Info($"Loaded the backup {backup} in place of the save {target}.");
+                playerWarning = saveDamaged ? "Your last save could not be read. It was kept aside and the save before it was loaded." : null;
+                return restored;
+            }
+
+            KeepAside(backup, problem);
+            saveDamaged = true;
+        }
+
+        playerWarning = saveDamaged ? "Your saved progress could not be read. It was kept aside and a new game was started." : null;
+        return null;
+    }
+
+    /// <summary>Deletes the save with its backup, so a deleted save does not come back from the backup.</summary>
+    public static void DeleteSave(string fileName, string folderName)
+    {
+        if (Engine.DataFolder is not { } dataFolder)
+        {
+            return;
+        }
+
+        var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        foreach (var path in (ReadOnlySpan<string>)[paths.Target, paths.Backup, paths.Temporary])
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+    }
+
+    public static void DeleteSaveFolder(string folderName)
+    {
+        if (DetermineSavePath(folderName) is { } folder && Directory.Exists(folder))
+        {
+            DeleteDirectory(folder);
+        }
+    }
+
+    /// <summary>Deletes a folder and everything in it, read-only files included.</summary>
+    public static void DeleteDirectory(string targetDir)
+    {
+        foreach (var file in Directory.GetFiles(targetDir))
+        {
+            File.SetAttributes(file, FileAttributes.Normal);
+            File.Delete(file);
+        }
+
+        foreach (var directory in Directory.GetDirectories(targetDir))
+        {
+            DeleteDirectory(directory);
+        }
+
+        Directory.Delete(targetDir, recursive: false);
+    }
+
+    private static T? Read<T>(string path, out string problem)
+        where T : class, ISaveRecord<T>
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > SaveFileLimits.MaxFileBytes)
+            {
+                problem = $"it is {stream.Length} bytes, more than the {SaveFileLimits.MaxFileBytes} a save may have";
+                return null;
+            }
+
+            var content = new byte[stream.Length];
+            stream.ReadExactly(content);
+            return T.Decode(content, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "it cannot be read: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Renames an unreadable save to a name with the time in it, so no later save replaces it.</summary>
+    private static void KeepAside(string path, string problem)
+    {
+        var engine = Engine;
+        var stamp = engine.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = path + DamagedSuffix + stamp;
+        for (var copy = 2; Path.Exists(aside); copy++)
+        {
+            aside = $"{path}{DamagedSuffix}{stamp}-{copy}";
+        }
+
+        try
+        {
+            File.Move(path, aside);
+            engine.Log.Error($"The save {path} holds no readable progress ({problem}); it was kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"The save {path} holds no readable progress ({problem}) and could not be kept aside ({e.Message}).");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is overwritten by the next save and never read.
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Tessel.Engine.Objects;
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Tools;
+
+/// <summary>
+/// Knows the level table and the objects of the running level, and carries the per-level values other parts share.
+/// </summary>
+public sealed class LevelManager : PersistentSingleton<LevelManager>
+{
+    /// <summary>The level table, searched in order; the last range should be open-ended in practice.</summary>
+    public List<LevelData> Levels = [];
+
+    /// <summary>True while a defence level runs.</summary>
+    public bool IsInGame;
+
+    /// <summary>The gold wallet and upgrade panel.</summary>
+    public Shop? Shop;
+
+    /// <summary>Enemies killed in the current level.</summary>
+    public int EnemyCounter;
+
+    [SerializeField]
+    private int _currentLevel;
+
+    private readonly List<LevelData> _environmentRows = [];
+
+    /// <summary>The first row whose range holds the level in use, or null when the table does not cover it.</summary>
+    public LevelData? CurrentLevelData
+    {
+        get
+        {
+            foreach (var row in Levels)
+            {
+                if (row.Contains(_currentLevel))
+                {
+                    return row;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Shows the scenery of the current level, or a random one when its row has none of its own.</summary>
+    public void SwitchEnvironment()
+    {
+        _currentLevel = DataManager.Instance.Level;
+        _environmentRows.Clear();
+        foreach (var row in Levels)
+        {
+            if (row.Environment is not null)
+            {
+                row.Environment.SetActive(false);
+                _environmentRows.Add(row);
+            }
+        }
+
+        var chosen = CurrentLevelData?.Environment;
+        if (chosen is null && _environmentRows.Count > 0)
+        {
+            chosen = _environmentRows[Random.Range(0, _environmentRows.Count)].Environment;
+        }
+
+        chosen?.SetActive(true);
+    }
+
+    /// <summary>The start of a level: no level coins, every pooled object back in its pool.</summary>
+    public void Reset()
+    {
+        ScoreManager.Instance.ResetCoins();
+        PoolHelper.Instance.FreePools();
+    }
+
+    /// <summary>After a win: the next level number, the level's coins banked, saved.</summary>
+    public void NextLevel()
+    {
+        var data = DataManager.Instance;
+        _currentLevel++;
+        data.Level = _currentLevel;
+        data.Coins += ScoreManager.Instance.GetCurrentCoin();
+        data.SaveData();
+        Log.Info($"Level {_currentLevel - 1} won; next level is {_currentLevel}.");
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        DataManager.Instance.LoadData();
+        _currentLevel = DataManager.Instance.Level;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using Tessel.Engine.Objects;
+using Tessel.Engine.UI;
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Services;
+using TesselEngine.Scripts.Variables;
+
+/// <summary>
+/// The home screen, shown at launch and after every level. Entering it puts the defence level into its waiting
+/// position; its start operation begins the level once the publisher SDK has reported ready.
+/// </summary>
+public sealed class LoadoutState : GameManager.GameState
+{
+    /// <summary>The rank bar shows at least this much, however far down the player is.</summary>
+    private const int RankBarFloorPlace = 4950;
+
+    private const float HomeTintAlpha = 0.33f;
+
+    private const string PpkSound = "SoundPreference";
+    private const string PpkHaptics = "HapticsPreference";
+    private const string PpkNotifications = "NotificationsPreference";
+
+    public Text? LevelText;
+
+    [SerializeField]
+    private Image? _mainCanvasImage;
+
+    public GameObject? StartZone;
+    public GameObject? LevelZone;
+    public Text? StartText;
+    public Button? StartButton;
+    public string PlayText = "Tap to Start";
+
+    public Switch? SoundButton;
+    public Switch? HapticButton;
+    public Switch? NotificationButton;
+
+    [SerializeField]
+    private GameObject? _contactBtn;
+
+    [SerializeField]
+    private GameObject? _settingsBtn;
+
+    [SerializeField]
+    private Slider? _rankSlider;
+
+    [SerializeField]
+    private Text? _rankText;
+
+    /// <summary>Tells the player once when their saved progress had to be recovered.</summary>
+    [SerializeField]
+    private MessagePopup? _noticePopup;
+
+    private bool _pembroxReady;
+
+    internal void Wire(Image mainCanvasImage, Text rankText, Slider rankSlider, MessagePopup noticePopup, GameObject contactBtn, GameObject settingsBtn)
+    {
+        _contactBtn = contactBtn;
+        _settingsBtn = settingsBtn;
+        _noticePopup = noticePopup;
+        _mainCanvasImage = mainCanvasImage;
+        _rankText = rankText;
+        _rankSlider = rankSlider;
+    }
+
+    public override string GetName() => GameStateName.Loadout;
+
+    public override void Enter(GameManager.GameState? from)
+    {
+        var manager = RequireManager();
+        SetCornerControlsActive(true);
+        if (_rankSlider is not null)
+        {
+            _rankSlider.Value = LeaderboardRule.PlaceCount - Math.Min(manager.CurrentLeaderboardRank(), RankBarFloorPlace);
+        }
+
+        if (_rankText is not null)
+        {
+            _rankText.Value = manager.CurrentRank?.Title ?? "";
+        }
+
+        var data = DataManager.Instance;
+        data.LoadData();
+        var warning = data.TakeLoadWarning();
+        if (warning is not null)
+        {
+            _noticePopup?.Show("SAVED PROGRESS", warning);
+        }
+
+        var preferences = this.Preferences();
+        SoundButton?.SetSwitch(preferences.GetInt(PpkSound, 1) == 1);
+        HapticButton?.SetSwitch(preferences.GetInt(PpkHaptics, 1) == 1);
+        NotificationButton?.SetSwitch(preferences.GetInt(PpkNotifications, 1) == 1);
+        SetTintAlpha(HomeTintAlpha);
+        LevelZone?.SetActive(true);
+        StartZone?.SetActive(true);
+        manager.StopGame();
+        GameObject.SetActive(true);
+        LoadLevel();
+
+        var levels = LevelManager.Instance;
+        levels.SwitchEnvironment();
+        levels.Shop?.GameObject.SetActive(true);
+        levels.IsInGame = false;
+    }
+
+    public override void Exit(GameManager.GameState to) => GameObject.SetActive(false);
+
+    /// <summary>Begins the level; does nothing until the publisher SDK is ready, so an early tap is simply ignored.</summary>
+    public void StartGame()
+    {
+        if (!_pembroxReady)
+        {
+            return;
+        }
+
+        SetCornerControlsActive(false);
+        LevelZone?.SetActive(false);
+        StartZone?.SetActive(false);
+        SetTintAlpha(0);
+        var levels = LevelManager.Instance;
+        levels.Shop?.GameObject.SetActive(false);
+        levels.IsInGame = true;
+        levels.Shop?.ResetLevelGold();
+        var level = DataManager.Instance.Level;
+        this.Publisher().LevelStarted(level);
+        Log.Info($"Level {level} started.");
+    }
+
+    public void LoadLevel()
+    {
+        if (LevelText is not null)
+        {
+            LevelText.Value = "LEVEL " + DataManager.Instance.Level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (StartText is not null)
+        {
+            StartText.Value = PlayText;
+        }
+
+        if (StartButton is not null)
+        {
+            StartButton.Interactable = true;
+        }
+    }
+
+    public void OnPembroxReady() => _pembroxReady = true;
+
+    protected override void Awake()
+    {
+        var publisher = this.Publisher();
+        publisher.Ready += OnPembroxReady;
+        publisher.Initialise();
+        // A home screen made after the SDK came up would otherwise wait for a callback that has already been made.
+        _pembroxReady = publisher.IsReady;
+    }
+
+    /// <summary>The contact and settings controls sit under their own parents, which the home screen shows and play hides.</summary>
+    private void SetCornerControlsActive(bool active)
+    {
+        _contactBtn?.Transform.Parent?.GameObject.SetActive(active);
+        _settingsBtn?.Transform.Parent?.GameObject.SetActive(active);
+    }
+
+    private void SetTintAlpha(float alpha)
+    {
+        if (_mainCanvasImage is not null)
+        {
+            _mainCanvasImage.Color = _mainCanvasImage.Color.WithAlpha(alpha);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Tessel.Engine.Mathematics;
+using Tessel.Engine.Objects;
+using Tessel.Engine.UI;
+using Tessel.Engine.UI.Sprites;
+using TesselEngine.Scripts.Managers;
+
+/// <summary>
+/// The frame the settings and contact popups share: an inactive container whose first child dims the screen and whose
+/// second child is the panel, as the popup animation expects, with a title and a close control at the top.
+/// </summary>
+public static class MetaPopup
+{
+    /// <summary>Text typed into a field: dark ink on the light field.</summary>
+    public static readonly Color FieldInk = UiPalette.Night;
+
+    /// <summary>Makes the container (inactive) and returns its panel.</summary>
+    public static RectTransform Create(Transform canvas, string name, string title, Vector2 panelSize, out GameObject container)
+    {
+        var root = UiBuilder.CreateRect(canvas, name).GameObject;
+        UiBuilder.CreateImage(root.Transform, "PopupBackground", UiPalette.Dim);
+        var panel = ScreenKit.Picture(root.Transform, "Panel", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, Vector2.Zero, panelSize).RectTransform;
+        ScreenKit.Label(panel.Transform, "Title", title, 72, UiPalette.Ember, ScreenKit.Top, new Vector2(0, -50), new Vector2(panelSize.X - 260, 100));
+
+        var close = ScreenKit.Button(panel.Transform, "Close", "", UiPalette.PanelEdge, ScreenKit.TopRight, new Vector2(-30, -30), new Vector2(100, 100),
+            () => GameManager.Instance.HidePopup(root));
+        UiBuilder.CreateImage(close.Transform, "Icon", UiPalette.Text, Sprite.ForIcon(IconKind.Cross)).RectTransform.Stretch(24);
+        root.SetActive(false);
+        container = root;
+        return panel;
+    }
+
+    public static RectTransform RectOf(Component control) => control.GetComponent<RectTransform>()!;
+}

@@ -1,0 +1,29 @@
+using Game.Tests.Support;
+
+namespace Game.Tests.Flow;
+
+public sealed class FrameAllocationTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private long AllocatedOver(int frames)
+    {
+        _game.RunFrames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.RunFrames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Waiting_on_the_home_screen_and_playing_allocate_nothing_per_frame()
+    {
+        Assert.Equal(0, AllocatedOver(300));
+
+        _game.StartLevel();
+        _game.Click("ContinueButton");
+
+        Assert.Equal(0, AllocatedOver(300));
+    }
+}

@@ -1,0 +1,100 @@
+using Game.Tests.Support;
+using Tessel.Engine.UI;
+
+namespace Game.Tests.Flow;
+
+public sealed class HomeScreenTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private void ReenterHome() => _game.Manager.SwitchState("Loadout");
+
+    [Theory]
+    [InlineData(5000, 50, "Rookie")]
+    [InlineData(4950, 50, "Rookie")]
+    [InlineData(120, 4880, "Champion")]
+    public void Rank_bar_and_title_follow_the_stored_place(int place, float bar, string title)
+    {
+        _game.Preferences.SetInt("LeaderboardPlayerRank", place);
+
+        ReenterHome();
+
+        Assert.Equal(bar, _game.Host.Scene.Find("RankBar")!.GetComponent<Slider>()!.Value);
+        Assert.Equal(title, _game.Host.Scene.Find("RankTitle")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Settings_switches_show_the_stored_settings_on_entry()
+    {
+        _game.Preferences.SetInt("SoundPreference", 0);
+
+        ReenterHome();
+
+        Assert.False(_game.Game.Home.SoundButton!.isOn);
+        Assert.True(_game.Game.Home.HapticButton!.isOn);
+        Assert.True(_game.Game.Home.NotificationButton!.isOn);
+    }
+
+    [Fact]
+    public void Corner_controls_show_at_home_and_hide_in_play()
+    {
+        Assert.True(_game.Host.Scene.Find("SettingsCorner")!.ActiveSelf);
+
+        _game.StartLevel();
+
+        Assert.False(_game.Host.Scene.Find("SettingsCorner")!.ActiveSelf);
+        Assert.False(_game.Host.Scene.Find("ContactCorner")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Settings_control_opens_the_settings_popup()
+    {
+        _game.Click("SettingsButton");
+
+        Assert.True(_game.Host.Scene.Find("Settings Popup")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Space_starts_the_level_unless_a_popup_covers_the_start_control()
+    {
+        _game.RunFrames(2);
+        _game.Manager.ShowPopup(_game.Game.NoticePopup.GameObject);
+        PressKey("space");
+        Assert.Equal("Loadout", _game.State);
+
+        PressKey("escape");
+        _game.RunSeconds(0.6);
+        PressKey("space");
+
+        Assert.Equal("GameInProgress", _game.State);
+    }
+
+    private void PressKey(string key)
+    {
+        _game.Host.Engine.Input.FeedKey(key, true);
+        _game.RunFrames(1);
+        _game.Host.Engine.Input.FeedKey(key, false);
+        _game.RunFrames(1);
+    }
+
+    [Fact]
+    public void A_recovered_save_is_told_once_on_the_home_screen()
+    {
+        using var host = new TestHost();
+        var saveFolder = Path.Combine(host.DataFolder, "GD");
+        Directory.CreateDirectory(saveFolder);
+        File.WriteAllBytes(Path.Combine(saveFolder, "Tessel.dat"), [1, 2, 3, 4, 5]);
+
+        var game = GameBootstrap.Build(host.Engine, new GameOptions());
+
+        Assert.True(game.NoticePopup.GameObject.ActiveSelf);
+        Assert.False(string.IsNullOrEmpty(game.NoticePopup.Body!.Value));
+        host.RunSeconds(0.6);
+        game.Manager.HidePopup(game.NoticePopup.GameObject);
+        host.RunSeconds(0.6);
+        game.Manager.SwitchState("Loadout");
+        Assert.False(game.NoticePopup.GameObject.ActiveSelf);
+    }
+}

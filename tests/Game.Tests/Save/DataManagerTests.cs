@@ -1,0 +1,216 @@
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Managers.Helpers;
+
+namespace Game.Tests.Save;
+
+public sealed class DataManagerTests : IDisposable
+{
+    private const string RankKey = "LeaderboardPlayerRank";
+
+    private readonly SaveTestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Fresh_install_starts_a_new_game_without_writing_anything()
+    {
+        var data = _game.StartDataManager();
+
+        Assert.True(data.IsLoaded);
+        Assert.Equal((1, 1f, 0, 1), (data.Level, data.Income, data.FirstShooterWeaponIndex, data.SecondShooterWeaponIndex));
+        Assert.Empty(data.UnlockedPlayers);
+        Assert.Empty(data.SelectedClothes);
+        Assert.Empty(data.UnlockedClothes);
+        Assert.False(_game.Preferences.HasKey(RankKey));
+        Assert.False(File.Exists(_game.SavePath));
+        Assert.Null(data.TakeLoadWarning());
+    }
+
+    [Fact]
+    public void Saved_progress_comes_back_in_a_new_run_without_the_unlocked_clothes()
+    {
+        var sample = Progress.Sample();
+        var data = _game.StartDataManager();
+        Progress.CopyInto(sample, data);
+        data.UnlockCloth("Cape_Blue", save: false);
+        data.SaveData();
+
+        using var next = _game.Restart();
+        var reloaded = next.StartDataManager();
+
+        Assert.Equal(Progress.Describe(sample), Progress.Describe(reloaded));
+        Assert.Empty(reloaded.UnlockedClothes);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void A_broken_income_factor_loads_as_one(float income)
+    {
+        SaveRecord(new GameData { Income = income, Level = 4 });
+
+        var data = _game.StartDataManager();
+
+        Assert.Equal(1f, data.Income);
+        Assert.Equal(4, data.Level);
+    }
+
+    [Theory]
+    [InlineData(59, null, null)]
+    [InlineData(60, null, null)]
+    [InlineData(61, null, 4951)]
+    [InlineData(5 * 60 + 59, null, 4955)]
+    [InlineData(10 * 60, 4998, 5000)]
+    [InlineData(100 * 24 * 60, 10, 2410)]
+    public void Each_full_hour_away_costs_one_leaderboard_place(int minutesAway, int? storedRank, int? expectedRank)
+    {
+        if (storedRank is { } rank)
+        {
+            _game.Preferences.SetInt(RankKey, rank);
+        }
+
+        var lastLogin = SaveTestGame.StartTime.AddMinutes(-minutesAway).ToString(DataManager.LastLoginPattern, System.Globalization.CultureInfo.InvariantCulture);
+        SaveRecord(new GameData { LastLogin = lastLogin });
+
+        _game.StartDataManager();
+
+        Assert.Equal(expectedRank ?? storedRank, _game.Preferences.HasKey(RankKey) ? _game.Preferences.GetInt(RankKey) : null);
+    }
+
+    [Fact]
+    public void A_last_login_of_another_form_skips_the_absence_penalty_but_loads_the_rest()
+    {
+        SaveRecord(new GameData { LastLogin = "2026-12-20T10:00:00", Level = 8, SecondShooterWeaponIndex = 0 });
+
+        var data = _game.StartDataManager();
+
+        Assert.True(data.IsLoaded);
+        Assert.Equal((8, 1), (data.Level, data.SecondShooterWeaponIndex));
+        Assert.False(_game.Preferences.HasKey(RankKey));
+        Assert.True(_game.Engine.Log.Contains("2026-12-20T10:00:00"));
+    }
+
+    [Theory]
+    [InlineData(11, 8, "23.12.2026 12:00:00", "ClothesUnlocked_10")]
+    [InlineData(12, 8, "23.12.2026 12:00:00", null)]
+    [InlineData(1, 3, null, null)]
+    public void A_version_1_record_is_migrated(int level, int dayCount, string? lastLogin, string? clothesFlag)
+    {
+        SaveRecord(new GameData { Version = 1, Level = level, DayCount = 3 });
+
+        var data = _game.StartDataManager();
+
+        Assert.Equal((dayCount, lastLogin), (data.DayCount, data.LastLogin));
+        Assert.Equal(clothesFlag, ClothesFlags().SingleOrDefault());
+        if (clothesFlag is not null)
+        {
+            Assert.Equal(1, _game.Preferences.GetInt(clothesFlag));
+        }
+    }
+
+    [Fact]
+    public void Mutators_save_only_when_something_changed_or_they_always_save()
+    {
+        var data = _game.StartDataManager();
+
+        Assert.True(Saves(() => data.SelectCloth("Hat", save: true)));
+        Assert.False(Saves(() => data.SelectCloth("Hat", save: true)));
+        Assert.Equal(["Hat"], data.SelectedClothes);
+        Assert.False(Saves(() => data.UnSelectCloth("hat", save: true)));
+        Assert.True(Saves(() => data.UnSelectCloth("Hat", save: true)));
+        Assert.False(Saves(() => data.SelectCloth("Cape", save: false)));
+
+        data.UnlockPlayer("Ann", save: false);
+        Assert.True(Saves(() => data.UnlockPlayer("Ann", save: true)));
+        Assert.Equal(["Ann"], data.UnlockedPlayers);
+        Assert.True(data.CheckPlayer("Ann"));
+        Assert.False(data.CheckPlayer("ann"));
+        Assert.True(Saves(() => data.UnlockCloth("Cape", save: true)));
+        Assert.True(data.CheckCloth("Cape"));
+    }
+
+    [Fact]
+    public void Buying_a_weapon_for_the_second_shooter_is_saved()
+    {
+        var data = _game.StartDataManager();
+
+        Assert.True(Saves(() => data.SaveWeaponIndex(3, isFirst: false)));
+
+        Assert.Equal((3, 0, 1), (data.SecondShooterWeaponIndex, data.FirstShooterWeaponIndex, data.BuyWeaponLevel));
+        using var next = _game.Restart();
+        var reloaded = next.StartDataManager();
+        Assert.Equal((3, 1), (reloaded.SecondShooterWeaponIndex, reloaded.BuyWeaponLevel));
+    }
+
+    [Fact]
+    public void Coins_and_upgrades_change_and_save()
+    {
+        var data = _game.StartDataManager();
+        data.InitialCoins = 50;
+
+        data.AddCoins(30, save: false);
+        data.RemoveCoins(100, save: false);
+        Assert.Equal(-70, data.Coins);
+        Assert.True(Saves(() => data.ResetCoins(save: true)));
+        Assert.Equal(50, data.Coins);
+        Assert.True(Saves(data.IncreaseIncome));
+        Assert.Equal(1.1f, data.Income, 5);
+        Assert.True(Saves(() => data.SaveGold(12.5f)));
+        Assert.True(Saves(() => data.SaveDamageLevel(2)));
+        Assert.True(Saves(() => data.SaveRangeLevel(3)));
+        Assert.True(Saves(() => data.SaveRateLevel(4)));
+        Assert.Equal((12.5f, 2, 3, 4), (data.GoldCount, data.DamageLevel, data.AttackRangeLevel, data.AttackRateLevel));
+    }
+
+    [Fact]
+    public void A_second_load_does_not_read_the_file_again()
+    {
+        SaveRecord(new GameData { Level = 6 });
+        var data = _game.StartDataManager();
+
+        data.Level = 40;
+        data.LoadData();
+
+        Assert.Equal(40, data.Level);
+    }
+
+    [Fact]
+    public void Pausing_and_quitting_save_but_resuming_does_not()
+    {
+        var data = _game.StartDataManager();
+        data.Level = 3;
+
+        Assert.True(Saves(() => _game.Engine.SetPaused(true)));
+        Assert.False(Saves(() => _game.Engine.SetPaused(false)));
+        data.Level = 4;
+        Assert.True(Saves(_game.Engine.Quit));
+
+        using var next = _game.Restart();
+        Assert.Equal(4, next.StartDataManager().Level);
+    }
+
+    private void SaveRecord(GameData record) => SaveLoadManager.Save(record, "Tessel.dat", SaveLoadManager.DefaultFolderName);
+
+    private List<string> ClothesFlags()
+    {
+        var path = _game.Preferences.FilePath!;
+        _game.Preferences.Save();
+        return File.Exists(path)
+            ? System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.EnumerateObject()
+                .Select(p => p.Name).Where(n => n.StartsWith("ClothesUnlocked_", StringComparison.Ordinal)).ToList()
+            : [];
+    }
+
+    /// <summary>Whether the action wrote the save file.</summary>
+    private bool Saves(Action action)
+    {
+        if (File.Exists(_game.SavePath))
+        {
+            File.Delete(_game.SavePath);
+        }
+
+        action();
+        return File.Exists(_game.SavePath);
+    }
+}

@@ -1,0 +1,76 @@
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Logging;
+using Tessel.Engine.Storage;
+using Tessel.Engine.Timing;
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Tools;
+
+namespace Game.Tests.Save;
+
+/// <summary>
+/// One run of the game on a data folder: a headless engine with a manual clock. <see cref="Restart"/> starts a fresh
+/// run on the same folder and clock, as a new process would.
+/// </summary>
+public sealed class SaveTestGame : IDisposable
+{
+    public static readonly DateTime StartTime = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly bool _ownsFolder;
+
+    public SaveTestGame()
+        : this(Path.Combine(Path.GetTempPath(), "duskward-tests", Guid.NewGuid().ToString("N")), new ManualClock(StartTime), ownsFolder: true)
+    {
+    }
+
+    private SaveTestGame(string dataFolder, ManualClock clock, bool ownsFolder)
+    {
+        DataFolder = dataFolder;
+        Clock = clock;
+        _ownsFolder = ownsFolder;
+        Directory.CreateDirectory(dataFolder);
+        Engine = new HeadlessEngine(new EngineOptions { DataFolder = dataFolder, Clock = clock, Log = new Log { WriteToConsole = false } }).Engine;
+        GameScene.Bind(Engine.Scene);
+    }
+
+    public EngineHost Engine { get; }
+
+    public ManualClock Clock { get; }
+
+    public string DataFolder { get; }
+
+    public string SaveFolder => Path.Combine(DataFolder, "GD");
+
+    public string SavePath => Path.Combine(SaveFolder, "Tessel.dat");
+
+    public string BackupPath => SavePath + ".bak";
+
+    public PreferenceStore Preferences => PreferenceStore.Install(Engine);
+
+    /// <summary>The data manager as the scene creates it: it loads on creation.</summary>
+    public DataManager StartDataManager() => Engine.Scene.Create("DataManager").AddComponent<DataManager>();
+
+    public SaveTestGame Restart() => new(DataFolder, Clock, ownsFolder: false);
+
+    /// <summary>The files of the save folder other than the save and its backup.</summary>
+    public string[] FilesKeptAside() =>
+        Directory.Exists(SaveFolder)
+            ? [.. Directory.GetFiles(SaveFolder).Where(f => f != SavePath && f != BackupPath).Order(StringComparer.Ordinal)]
+            : [];
+
+    public void Dispose()
+    {
+        if (!_ownsFolder)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover temp folder is harmless
+        }
+    }
+}
