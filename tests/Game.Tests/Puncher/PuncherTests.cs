@@ -1,3 +1,5 @@
+using Tessel.Engine.Physics;
+
 namespace Game.Tests.Puncher;
 
 public sealed class PuncherTests : IDisposable
@@ -34,7 +36,7 @@ public sealed class PuncherTests : IDisposable
     [Fact]
     public void Enabling_the_puncher_switches_its_collision_shape_back_on()
     {
-        var shape = _rig.Piston.GameObject.GetComponent<Tessel.Engine.Physics.BoxCollider>()!;
+        var shape = _rig.Piston.GameObject.GetComponent<BoxCollider>()!;
         shape.Enabled = false;
 
         _rig.Puncher.Enabled = false;

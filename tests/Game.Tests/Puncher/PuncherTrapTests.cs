@@ -11,9 +11,10 @@ public sealed class PuncherTrapTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData("GameCube", true)]
-    [InlineData("Enemy", false)]
-    public void A_copied_trap_throws_a_game_cube_off_its_plate_and_its_piston_comes_home(string layer, bool thrown)
+    [InlineData("GameCube", 0.0, true)]
+    [InlineData("GameCube", 0.15, true)]
+    [InlineData("Enemy", 0.0, false)]
+    public void A_copied_trap_throws_a_game_cube_off_its_plate_and_its_piston_comes_home(string layer, double longFrame, bool thrown)
     {
         var scene = _host.Scene;
         scene.Layers.SetName(8, "GameCube");
@@ -33,6 +34,16 @@ public sealed class PuncherTrapTests : IDisposable
         var cubeStart = cube.Transform.Position;
 
         trap.SetActive(true);
+        _host.RunFrames(3);
+        if (longFrame > 0)
+        {
+            // A hitch mid-stroke moves the piston's target far in one physics step; it must still push, not pass through.
+            var frame = _host.Headless.FrameStep;
+            _host.Headless.FrameStep = longFrame;
+            _host.RunFrames(1);
+            _host.Headless.FrameStep = frame;
+        }
+
         _host.RunSeconds(1.5);
 
         var punchDirection = trap.Transform.TransformDirection(-Vector3.UnitX);
