@@ -25,6 +25,7 @@ internal sealed unsafe partial class RaylibRenderer
     private readonly List<SurfaceKey> _emptyKeys = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private readonly InstanceBatch _shadows = new();
+    private readonly List<(Vector3 Center, Vector3 Extents)> _grounds = [];
     private readonly InstanceBatch _single = new();
     private readonly InstanceBatch _particles = new();
     private readonly Texture2D _shadowTexture;
@@ -39,6 +40,7 @@ internal sealed unsafe partial class RaylibRenderer
         _shadows.Clear();
         _transparent.Clear();
         var environment = world.Environment;
+        FindShadowGrounds(world);
         // Index loops over the world's lists: enumerating them through their interfaces would allocate every frame.
         var renderers = world.ActiveRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -59,7 +61,7 @@ internal sealed unsafe partial class RaylibRenderer
             else
             {
                 BatchFor(_opaque, SurfaceOf(mesh, material, 0)).Add(transform, material.Color);
-                if (renderer.CastShadows)
+                if (renderer.CastShadows && !IsGround(renderer.WorldBounds.Extents))
                 {
                     AddContactShadow(renderer, environment);
                 }
@@ -250,7 +252,8 @@ internal sealed unsafe partial class RaylibRenderer
         }
     }
 
-    // A soft dark disc on the ground under each opaque object, fading and widening as the object rises.
+    // A soft dark disc on the ground under each opaque object, fading and widening as the object rises. The
+    // ground is the highest flat surface under the object's middle (a platform, a floor), else the environment's.
     private void AddContactShadow(MeshRenderer renderer, EnvironmentSettings environment)
     {
         if (environment.ShadowStrength <= 0)
@@ -260,8 +263,9 @@ internal sealed unsafe partial class RaylibRenderer
 
         var (center, extents) = renderer.WorldBounds;
         var bottom = center.Y - extents.Y;
-        var height = bottom - environment.ShadowHeight;
-        if (extents.Y < 0.02f || height < -0.05f || height > 6f)
+        var ground = GroundUnder(center, environment.ShadowHeight);
+        var height = Math.Max(0, bottom - ground);
+        if (extents.Y < 0.02f || center.Y < ground || height > 6f)
         {
             return;
         }
@@ -269,8 +273,48 @@ internal sealed unsafe partial class RaylibRenderer
         var fade = Math.Clamp(1 - height / 6f, 0, 1);
         var spread = 1.25f + height * 0.15f;
         var placement = Matrix4x4.CreateScale(extents.X * 2 * spread, 1, extents.Z * 2 * spread) *
-                        Matrix4x4.CreateTranslation(center.X, environment.ShadowHeight + 0.012f, center.Z);
+                        Matrix4x4.CreateTranslation(center.X, ground + 0.012f, center.Z);
         _shadows.Add(placement, new EngineColor(0.08f, 0.05f, 0.12f, environment.ShadowStrength * fade));
+    }
+
+    // Wide, flat opaque objects are ground: shadows fall on them and they cast none themselves.
+    private static bool IsGround(Vector3 extents) =>
+        Math.Min(extents.X, extents.Z) >= 1f && extents.Y <= 0.25f * Math.Min(extents.X, extents.Z);
+
+    private void FindShadowGrounds(RenderWorld world)
+    {
+        _grounds.Clear();
+        var renderers = world.ActiveRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is { VertexCount: > 0 } && !(renderer.SharedMaterial ?? world.DefaultMaterial).IsTransparent)
+            {
+                var bounds = renderer.WorldBounds;
+                if (IsGround(bounds.Extents))
+                {
+                    _grounds.Add(bounds);
+                }
+            }
+        }
+    }
+
+    // An object whose middle is above a surface stands on it, even if its foot sinks in a little.
+    private float GroundUnder(Vector3 center, float fallback)
+    {
+        var best = fallback;
+        foreach (var (groundCenter, groundExtents) in _grounds)
+        {
+            var dx = (center.X - groundCenter.X) / groundExtents.X;
+            var dz = (center.Z - groundCenter.Z) / groundExtents.Z;
+            var top = groundCenter.Y + groundExtents.Y;
+            if (dx * dx + dz * dz <= 1 && top <= center.Y && top > best)
+            {
+                best = top;
+            }
+        }
+
+        return best;
     }
 
     private static SurfaceKey SurfaceOf(EngineMesh mesh, EngineMaterial material, float outlineWidth)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Audio;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Physics;
@@ -22,8 +23,7 @@ internal static class ThreeDTestScene
 
         var ink = Palette.Ink;
         Shape(scene, "Ground", PrimitiveShape.Plane, Vector3.Zero, new Vector3(30, 1, 30), Paint("Meadow", Palette.Meadow, 0.05f));
-        var platform = Shape(scene, "Platform", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(5, 0.15f, 5), Paint("Sand", Palette.Sand, 0.1f, ink));
-        platform.CastShadows = false;
+        Shape(scene, "Platform", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(5, 0.15f, 5), Paint("Sand", Palette.Sand, 0.1f, ink));
 
         var hero = Shape(scene, "Hero", PrimitiveShape.Capsule, new Vector3(0, 1.2f, 0), new Vector3(1.1f), Paint("Coral", Palette.Coral, 0.45f, ink));
         Shape(scene, "Hero Head", PrimitiveShape.Sphere, new Vector3(0, 1.3f, 0), new Vector3(0.95f), Paint("Cream", Palette.Cream, 0.4f, ink), hero.Transform).CastShadows = false;
@@ -44,9 +44,21 @@ internal static class ThreeDTestScene
         glass.Surface = SurfaceType.Transparent;
         Shape(scene, "Glass Ball", PrimitiveShape.Sphere, new Vector3(1.7f, 1.0f, -1.9f), new Vector3(1.2f), glass);
 
+        var fan = Shape(scene, "View Fan", PrimitiveShape.Quad, new Vector3(0, 0.32f, 0.4f), Vector3.One, Paint("Fan", Palette.Gold.WithAlpha(0.55f)));
+        fan.Material.Unlit = true;
+        fan.CastShadows = false;
+        fan.GameObject.AddComponent<SwayingFan>();
+
         AddColliders(scene);
         BuildScreen(engine);
         BuildSparkles(scene, new Vector3(-2.3f, 1.5f, 1.6f));
+        if (engine.Services.Get<AudioSystem>() is { } audio)
+        {
+            audio.Music.Clip = audio.Clips.Get(ClipNames.Music);
+            audio.Music.Loop = true;
+            audio.Music.Play();
+        }
+
         engine.Log.Info("Scene 3d-test built.");
     }
 

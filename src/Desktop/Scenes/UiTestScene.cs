@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Audio;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Platform;
@@ -76,6 +77,11 @@ internal static class UiTestScene
             label.Value = $"COLLECTED {clicks}";
             engine.Log.Info($"{ClickLogLine} ({clicks}).");
             platform.Haptics.MediumImpact();
+            if (engine.Services.Get<AudioSystem>() is { } audio)
+            {
+                audio.Effects.PlayOneShot(audio.Clips.Get(ClipNames.Coin));
+            }
+
             platform.Notifications.Schedule("Duskward", "Your daily chest is ready!", TimeSpan.Zero);
         });
         engine.Log.Info("Scene ui-test built.");

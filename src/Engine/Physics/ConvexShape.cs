@@ -49,11 +49,13 @@ internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderSha
     public override void GetCenter(out JVector point) => point = Offset;
 
     /// <summary>The world box worked out from the volume's kind: exact for boxes, spheres and capsules, loose for hulls.</summary>
-    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
+        box = BoxOf(Geometry, Offset, _rotated ? orientation * _rotation : orientation, orientation, position);
+
+    /// <summary>The world box of a volume turned by <paramref name="turn"/>, its centre at <paramref name="offset"/> in a frame at <paramref name="position"/>.</summary>
+    internal static JBoundingBox BoxOf(in ConvexGeometry g, JVector offset, JQuaternion turn, JQuaternion frame, JVector position)
     {
-        var turn = _rotated ? orientation * _rotation : orientation;
         var m = JMatrix.CreateFromQuaternion(turn);
-        var g = Geometry;
         JVector extents;
         switch (g.Kind)
         {
@@ -73,8 +75,8 @@ internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderSha
                 break;
         }
 
-        var centre = position + JVector.Transform(Offset, orientation);
-        box = new JBoundingBox(centre - extents, centre + extents);
+        var centre = position + JVector.Transform(offset, frame);
+        return new JBoundingBox(centre - extents, centre + extents);
     }
 
     /// <summary>Mass from the volume's box at unit density, centred on the volume: enough for ragdolls and props.</summary>

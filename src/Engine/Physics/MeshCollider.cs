@@ -46,7 +46,7 @@ public sealed class MeshCollider : Collider
 
     internal override bool IsTriangleSurface => !_convex;
 
-    internal bool HasMesh => _vertices.Length >= 3 && _triangles.Length >= 3;
+    internal override bool HasVolume => _vertices.Length >= 3 && _triangles.Length >= 3;
 
     /// <summary>Copies the mesh in and rebuilds the shape.</summary>
     public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles)

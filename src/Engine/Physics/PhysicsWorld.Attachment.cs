@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
         collider.Attached = true;
         collider.SyncedVersion = transform.Version;
         collider.HasTriggerPose = false;
-        if (collider is MeshCollider { HasMesh: false })
+        if (!collider.HasVolume)
         {
             return;
         }

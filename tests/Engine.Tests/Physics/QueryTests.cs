@@ -125,12 +125,14 @@ public class QueryTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Bounds_of_a_turned_box_fit_its_corners(bool trigger)
+    [InlineData("solid")]
+    [InlineData("trigger")]
+    [InlineData("disabled")]
+    public void Bounds_of_a_turned_box_fit_its_corners(string state)
     {
         var f = new PhysicsFixture();
-        var box = f.Box("Box", new Vector3(1, 2, 3), new Vector3(2, 1, 0.4f), trigger);
+        var box = f.Box("Box", new Vector3(1, 2, 3), new Vector3(2, 1, 0.4f), trigger: state == "trigger");
+        box.Enabled = state != "disabled";
         box.Center = new Vector3(0.5f, 0, 0);
         box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.2f);
         var min = new Vector3(float.MaxValue);
