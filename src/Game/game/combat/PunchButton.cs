@@ -32,7 +32,7 @@ public sealed class PunchButton : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Scene.Layers.LayerToName(other.GameObject.Layer) != GameCubeLayer)
+        if (!CombatLayer.IsOn(other.GameObject, GameCubeLayer))
         {
             return;
         }
