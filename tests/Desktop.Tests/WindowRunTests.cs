@@ -64,6 +64,18 @@ public class WindowRunTests
         Assert.InRange(shot.ShareNear(178, 172, 190, 105, Ink, 40), 0, 0.3);
     }
 
+    [WindowFact]
+    public void The_default_scene_is_the_game_and_it_opens_and_quits_cleanly()
+    {
+        using var run = DesktopRun.Start(null, "--frames", "30", "--screenshot", "SHOT");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Game scene built.", run.LogFile, StringComparison.Ordinal);
+        Assert.Contains("Application quitting.", run.LogFile, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", run.LogFile, StringComparison.Ordinal);
+        Assert.True(PngImage.Load(run.Screenshot).DistinctColours() > 20, "the home screen looks blank");
+    }
+
     private static void AssertRegion(PngImage shot, string what, int x, int y, int width, int height, (byte, byte, byte) expected, double tolerance)
     {
         var mean = shot.Mean(x, y, width, height);
