@@ -43,11 +43,12 @@ public class WindowRunTests
     }
 
     [WindowFact]
-    public void The_3d_scene_shows_the_hero_the_ground_and_the_live_screen_and_quits_cleanly()
+    public void The_3d_scene_shows_the_hero_the_ground_and_the_live_screen_allocates_nothing_a_frame_and_quits_cleanly()
     {
-        using var run = DesktopRun.Start(null, "--scene", "3d-test", "--frames", "45", "--screenshot", "SHOT");
+        using var run = DesktopRun.Start(null, "--scene", "3d-test", "--frames", "120", "--screenshot", "SHOT");
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Ran 120 frames, 0 bytes allocated in 59 steady frames after the first 60.", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("Scene 3d-test built.", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("Application quitting.", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("No audio device", run.Output + run.LogFile, StringComparison.Ordinal);

@@ -21,6 +21,9 @@ internal static class WindowRunner
 {
     public const int NoDisplayExitCode = 3;
 
+    // Frames of start-up (first atlases, first uploads) left out of the steady-state allocation figure.
+    private const int WarmUpFrames = 60;
+
     public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
     {
         var log = engine.Log;
@@ -77,6 +80,9 @@ internal static class WindowRunner
         var targetFrameRate = -1;
         var hadFocus = false;
         var screenshotTaken = false;
+        var allocatedAtWarmUp = 0L;
+        var allocatedSinceWarmUp = 0L;
+        var steadyFrames = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -123,6 +129,16 @@ internal static class WindowRunner
             engine.Frame(elapsed);
             audio.Update();
             frame++;
+            if (frame == WarmUpFrames)
+            {
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (frame > WarmUpFrames && !last)
+            {
+                // The frame that writes the screenshot is not a steady one.
+                allocatedSinceWarmUp = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
+                steadyFrames = frame - WarmUpFrames;
+            }
 
             // Read from the engine's input, so a script can switch the debug view as a person would.
             if (engine.Input.GetKeyDown("f3"))
@@ -139,6 +155,9 @@ internal static class WindowRunner
             renderer.RenderFrame(engine);
         }
 
-        engine.Log.Info($"Ran {frame} frames.");
+        var allocation = steadyFrames > 0
+            ? $", {allocatedSinceWarmUp} bytes allocated in {steadyFrames} steady frames after the first {WarmUpFrames}"
+            : string.Empty;
+        engine.Log.Info($"Ran {frame} frames{allocation}.");
     }
 }

@@ -15,8 +15,9 @@ internal sealed unsafe partial class RaylibRenderer
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;
 
-    private static readonly Comparer<(MeshRenderer Renderer, float Distance)> FarthestFirst =
-        Comparer<(MeshRenderer Renderer, float Distance)>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+    // A cached comparison: sorting through a comparer object would make a new delegate on every sort.
+    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
+        static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private static readonly EngineMesh ShadowQuad = PrimitiveMeshes.BuildFace("ShadowQuad", Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f, Vector3.UnitY);
 
