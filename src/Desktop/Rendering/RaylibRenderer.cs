@@ -22,7 +22,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly FontCache _fonts;
-    private readonly UiPainter _ui;
+    private readonly DrawListPainter _ui;
     private readonly List<EngineCamera> _targetCameras = [];
     private readonly Camera3D _modeCamera = new() { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = Raylib_cs.CameraProjection.Perspective };
 
@@ -37,7 +37,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         }
 
         _textures = new GpuTextureCache(log);
-        _ui = new UiPainter(fonts, _textures);
+        _ui = new DrawListPainter(fonts, _textures);
         _shadowTexture = MakeSoftDisc(64, 1.6f);
         _particleTexture = MakeSoftDisc(64, 1.1f);
         _log.Info("Renderer ready: instanced lit shader with fog, outlines and contact shadows.");
