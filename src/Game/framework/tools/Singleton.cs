@@ -16,8 +16,7 @@ public abstract class Singleton<T> : Behaviour
         {
             if (_instance is null || _instance.IsDestroyed)
             {
-                var scene = GameScene.Require();
-                _instance = scene.FindFirst<T>(includeInactive: true) ?? scene.Create(typeof(T).Name).AddComponent<T>();
+                _instance = GameScene.FindOrCreate<T>();
             }
 
             return _instance;
