@@ -80,9 +80,7 @@ internal static class WindowRunner
         var targetFrameRate = -1;
         var hadFocus = false;
         var screenshotTaken = false;
-        var allocatedAtWarmUp = 0L;
-        var allocatedSinceWarmUp = 0L;
-        var steadyFrames = 0;
+        var allocations = new SteadyAllocationMeter(WarmUpFrames);
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -129,16 +127,7 @@ internal static class WindowRunner
             engine.Frame(elapsed);
             audio.Update();
             frame++;
-            if (frame == WarmUpFrames)
-            {
-                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            }
-            else if (frame > WarmUpFrames && !last)
-            {
-                // The frame that writes the screenshot is not a steady one.
-                allocatedSinceWarmUp = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
-                steadyFrames = frame - WarmUpFrames;
-            }
+            allocations.AfterFrame(frame, steady: !last);
 
             // Read from the engine's input, so a script can switch the debug view as a person would.
             if (engine.Input.GetKeyDown("f3"))
@@ -155,9 +144,6 @@ internal static class WindowRunner
             renderer.RenderFrame(engine);
         }
 
-        var allocation = steadyFrames > 0
-            ? $", {allocatedSinceWarmUp} bytes allocated in {steadyFrames} steady frames after the first {WarmUpFrames}"
-            : string.Empty;
-        engine.Log.Info($"Ran {frame} frames{allocation}.");
+        engine.Log.Info($"Ran {frame} frames{allocations.Summary}.");
     }
 }
