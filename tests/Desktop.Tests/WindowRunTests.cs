@@ -13,6 +13,7 @@ public class WindowRunTests
     private static readonly (byte, byte, byte) Meadow = (0x7F, 0xC8, 0xA9);
     private static readonly (byte, byte, byte) Sand = (0xF3, 0xD9, 0xA4);
     private static readonly (byte, byte, byte) Gold = (0xFF, 0xD4, 0x47);
+    private static readonly (byte, byte, byte) SkyHorizon = (250, 204, 168);
     private static readonly (byte, byte, byte) ToastPaper = (0xFF, 0xFA, 0xF0);
 
     [WindowFact]
@@ -57,8 +58,10 @@ public class WindowRunTests
 
         AssertRegion(shot, "hero", 252, 530, 36, 50, Coral, 70);
         AssertRegion(shot, "ground", 20, 900, 100, 40, Meadow, 40);
-        var sky = shot.Mean(0, 0, 540, 3);
-        Assert.True(sky.B > sky.R, $"the top of the sky is {sky}");
+        // Looking down at the platform, the little sky in view is close to the horizon's warm colour, a touch bluer at the top.
+        AssertRegion(shot, "sky above the horizon", 0, 60, 540, 20, SkyHorizon, 25);
+        var top = shot.Mean(0, 0, 540, 3);
+        Assert.True(top.B - top.R > SkyHorizon.Item3 - SkyHorizon.Item1 + 20, $"the top of the sky {top} is no bluer than the horizon");
 
         // The screen at the back shows the second camera's picture: the platform is in it, not just the frame.
         Assert.InRange(shot.ShareNear(178, 172, 190, 105, Sand, 45), 0.05, 0.8);

@@ -86,7 +86,7 @@ internal sealed unsafe partial class RaylibRenderer
             var horizon = HorizonHeight(camera);
             if (horizon > 1)
             {
-                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)horizon, ToRaylib(environment.SkyTopColor), ToRaylib(environment.SkyHorizonColor));
+                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)horizon, ToRaylib(SkyColorAtTop(camera, environment)), ToRaylib(environment.SkyHorizonColor));
             }
         }
         else
@@ -156,6 +156,16 @@ internal sealed unsafe partial class RaylibRenderer
 
         var far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClipPlane * 0.9f;
         return Math.Clamp(size.Y - camera.WorldToScreenPoint(far).Y, 0, size.Y);
+    }
+
+    // The sky's top colour belongs straight up; a view that only sees a little sky gets the colour of that height.
+    private static EngineColor SkyColorAtTop(EngineCamera camera, EnvironmentSettings environment)
+    {
+        var size = camera.PixelSize;
+        var up = camera.ScreenPointToDirection(new Vector2(size.X / 2, size.Y));
+        var elevation = MathF.Asin(Math.Clamp(up.Y, -1, 1));
+        var height = MathF.Sqrt(Math.Clamp(elevation / (MathF.PI / 3), 0, 1));
+        return EngineColor.Lerp(environment.SkyHorizonColor, environment.SkyTopColor, height);
     }
 
     private void Draw(in SurfaceKey key, InstanceBatch batch)
