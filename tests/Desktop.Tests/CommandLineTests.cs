@@ -40,6 +40,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_headless_run_of_the_game_quits_through_the_quit_handlers_and_leaves_its_save()
+    {
+        using var run = DesktopRun.Start(null, "--headless", "--frames", "20");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Application quitting.", run.LogFile, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(run.DataFolder, "GD", "Tessel.dat")), "no save file after the run");
+    }
+
+    [Fact]
     public void A_broken_script_is_reported_with_its_line()
     {
         using var run = DesktopRun.Start("f10 jump 1 2\n", "--headless", "--frames", "5");

@@ -69,13 +69,14 @@ public class WindowRunTests
     }
 
     [WindowFact]
-    public void The_default_scene_is_the_game_and_it_opens_and_quits_cleanly()
+    public void The_default_scene_is_the_game_and_it_opens_quits_cleanly_and_leaves_its_save()
     {
         using var run = DesktopRun.Start(null, "--frames", "30", "--screenshot", "SHOT");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Game scene built.", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("Application quitting.", run.LogFile, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(run.DataFolder, "GD", "Tessel.dat")), "no save file after the run");
         Assert.DoesNotContain("[error]", run.LogFile, StringComparison.Ordinal);
         Assert.True(PngImage.Load(run.Screenshot).DistinctColours() > 20, "the home screen looks blank");
     }
