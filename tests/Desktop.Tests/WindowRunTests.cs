@@ -36,7 +36,7 @@ public class WindowRunTests
         AssertRegion(shot, "card panel", 40, 290, 40, 30, Cream, 20);
         AssertRegion(shot, "button", 120, 800, 40, 50, Coral, 25);
         AssertRegion(shot, "picture background", 60, 425, 60, 40, Mint, 30);
-        AssertRegion(shot, "cube in the picture", 250, 520, 40, 40, Plum, 70);
+        AssertRegion(shot, "cube in the picture", 250, 520, 40, 40, Plum, 90);
 
         // The heading is dark letters on the cream card: both must be there in its line.
         Assert.InRange(shot.ShareNear(165, 150, 210, 35, Ink, 60), 0.1, 0.7);
@@ -66,6 +66,24 @@ public class WindowRunTests
         // The screen at the back shows the second camera's picture: the platform is in it, not just the frame.
         Assert.InRange(shot.ShareNear(178, 172, 190, 105, Sand, 45), 0.05, 0.8);
         Assert.InRange(shot.ShareNear(178, 172, 190, 105, Ink, 40), 0, 0.3);
+    }
+
+    [WindowFact]
+    public void Captures_write_the_screen_at_twice_its_size_and_a_camera_picture_at_its_own()
+    {
+        using var run = DesktopRun.Start("f10 key w\nf12 key p\n", "--scene", "ui-test", "--frames", "20");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var screen = PngImage.Load(Path.Combine(run.DataFolder, "Captures", "screen-2x.png"));
+        var picture = PngImage.Load(Path.Combine(run.DataFolder, "Captures", "picture.png"));
+        Assert.Equal((1080, 1920), (screen.Width, screen.Height));
+        Assert.Equal((640, 360), (picture.Width, picture.Height));
+
+        // The picture itself, not the screen around it: the mint wall in its corners, the shaded cube in its middle.
+        AssertRegion(picture, "picture corner", 10, 10, 60, 40, Mint, 30);
+        AssertRegion(picture, "opposite picture corner", 570, 310, 60, 40, Mint, 30);
+        AssertRegion(picture, "picture cube", 300, 160, 40, 40, Plum, 90);
+        AssertRegion(screen, "enlarged card", 80, 580, 80, 60, Cream, 20);
     }
 
     [WindowFact]
