@@ -40,12 +40,15 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
         var ours = new double[Steps];
         var bare = new double[Steps];
+        long allocated = 0;
         for (var i = -WarmUp; i < Steps; i++)
         {
             Walk(roots);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             world.FixedStep(Step);
             var middle = Stopwatch.GetTimestamp();
+            var after = GC.GetAllocatedBytesForCurrentThread();
             raw.FollowKinematic(Step);
             raw.World.Step(Step, false);
             var end = Stopwatch.GetTimestamp();
@@ -53,6 +56,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             {
                 ours[i] = Stopwatch.GetElapsedTime(start, middle).TotalMilliseconds;
                 bare[i] = Stopwatch.GetElapsedTime(middle, end).TotalMilliseconds;
+                allocated += after - before;
             }
         }
 
@@ -62,7 +66,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         var bareMedian = bare[Steps / 2];
         output.WriteLine($"  engine step (sync, Jitter step, write-back, triggers, reports): median {oursMedian:0.000} ms, mean {ours.Average():0.000} ms");
         output.WriteLine($"  bare Jitter2, same bodies (kinematic drive + step):            median {bareMedian:0.000} ms, mean {bare.Average():0.000} ms");
-        output.WriteLine($"  ratio engine / bare (median): {oursMedian / bareMedian:0.00} (goal <= 1.25)");
+        output.WriteLine($"  ratio engine / bare (median): {oursMedian / bareMedian:0.00} (goal <= 1.25); engine step allocates {allocated / (double)Steps:0.0} bytes per step");
         engine.Log.Dispose();
         world.Dispose();
     }

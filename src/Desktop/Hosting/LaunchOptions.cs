@@ -24,7 +24,7 @@ internal sealed record LaunchOptions
           --script FILE        play timed pointer and key events from FILE
           --headless           simulate without a window (needs --frames or a script that quits)
           --bench              render benchmark: our renderer against a bare raylib loop, 500 lit cubes at 1280x720
-          --scene NAME         open a scene: game (default), 3d-test, ui-test
+          --scene NAME         open a scene: game (default), 3d-test, ui-test, arena
         """;
 
     public string? DataDir { get; init; }

@@ -8,8 +8,9 @@ internal static class SceneCatalog
     public const string Game = "game";
     public const string ThreeDTest = "3d-test";
     public const string UiTest = "ui-test";
+    public const string Arena = "arena";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena];
 
     public static void Build(string name, EngineHost engine, int seed, bool cpi)
     {
@@ -20,6 +21,9 @@ internal static class SceneCatalog
                 break;
             case UiTest:
                 UiTestScene.Build(engine);
+                break;
+            case Arena:
+                ArenaTestScene.Build(engine);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });

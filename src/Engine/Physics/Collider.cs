@@ -29,8 +29,11 @@ public abstract partial class Collider : Behaviour
     /// <summary>The body that moves this collider, or null for a static one.</summary>
     public Body? AttachedBody { get; internal set; }
 
-    /// <summary>The world box around the collider as of the last physics step (or enabling); zero-sized when disabled.</summary>
-    public Bounds Bounds => World is not null && Id >= 0 ? World.BoundsOf(this) : new Bounds(Transform.Position, Vector3.Zero);
+    /// <summary>
+    /// The world box around the collider: where the world has it as of the last step, or, for a collider not in
+    /// the world yet (disabled, or not yet enabled), where its transform puts it.
+    /// </summary>
+    public Bounds Bounds => World is not null && Id >= 0 ? World.BoundsOf(this) : BoundsFromTransform();
 
     /// <summary>Casts a ray against this collider alone.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
@@ -38,6 +41,9 @@ public abstract partial class Collider : Behaviour
         hit = default;
         return World is not null && Id >= 0 && World.RaycastCollider(this, origin, direction, maxDistance, out hit);
     }
+
+    /// <summary>Mesh colliders without a mesh have no volume.</summary>
+    internal virtual bool HasVolume => true;
 
     /// <summary>The volume in the collider's own frame, sized by the object's world scale.</summary>
     internal abstract ConvexGeometry CreateGeometry(Vector3 scale);
@@ -55,6 +61,20 @@ public abstract partial class Collider : Behaviour
     }
 
     protected sealed override void OnDisable() => World?.Remove(this);
+
+    private Bounds BoundsFromTransform()
+    {
+        var transform = Transform;
+        if (!HasVolume)
+        {
+            return new Bounds(transform.Position, Vector3.Zero);
+        }
+
+        var scale = transform.LossyScale;
+        var rotation = transform.Rotation.ToJitter();
+        var box = ConvexShape.BoxOf(CreateGeometry(scale), (LocalCenter * scale).ToJitter(), rotation, rotation, transform.Position.ToJitter());
+        return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
+    }
 
     /// <summary>Asks the world to rebuild the shape before its next step or query.</summary>
     protected void MarkShapeChanged()

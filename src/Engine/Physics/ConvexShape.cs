@@ -48,6 +48,37 @@ internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderSha
 
     public override void GetCenter(out JVector point) => point = Offset;
 
+    /// <summary>The world box worked out from the volume's kind: exact for boxes, spheres and capsules, loose for hulls.</summary>
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
+        box = BoxOf(Geometry, Offset, _rotated ? orientation * _rotation : orientation, orientation, position);
+
+    /// <summary>The world box of a volume turned by <paramref name="turn"/>, its centre at <paramref name="offset"/> in a frame at <paramref name="position"/>.</summary>
+    internal static JBoundingBox BoxOf(in ConvexGeometry g, JVector offset, JQuaternion turn, JQuaternion frame, JVector position)
+    {
+        var m = JMatrix.CreateFromQuaternion(turn);
+        JVector extents;
+        switch (g.Kind)
+        {
+            case ConvexKind.Sphere:
+                extents = new JVector(g.Radius);
+                break;
+            case ConvexKind.Capsule:
+                var axis = g.Axis == 0 ? new JVector(m.M11, m.M21, m.M31) : g.Axis == 1 ? new JVector(m.M12, m.M22, m.M32) : new JVector(m.M13, m.M23, m.M33);
+                extents = (JVector.Abs(axis) * g.HalfHeight) + new JVector(g.Radius);
+                break;
+            default:
+                var e = g.HalfExtents;
+                extents = new JVector(
+                    (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M12) * e.Y) + (MathF.Abs(m.M13) * e.Z),
+                    (MathF.Abs(m.M21) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M23) * e.Z),
+                    (MathF.Abs(m.M31) * e.X) + (MathF.Abs(m.M32) * e.Y) + (MathF.Abs(m.M33) * e.Z));
+                break;
+        }
+
+        var centre = position + JVector.Transform(offset, frame);
+        return new JBoundingBox(centre - extents, centre + extents);
+    }
+
     /// <summary>Mass from the volume's box at unit density, centred on the volume: enough for ragdolls and props.</summary>
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
     {

@@ -9,9 +9,6 @@ namespace Tessel.Engine.Physics;
 /// </summary>
 public static class HumanoidRagdoll
 {
-    /// <summary>The body names, parents before children.</summary>
-    public static readonly string[] PartNames = ["Hips", "Legs", "Chest", "Head", "LeftArm", "RightArm"];
-
     public static List<Body> Build(GameObject parent, bool kinematic, float mass = 60)
     {
         var bodies = new List<Body>(6);

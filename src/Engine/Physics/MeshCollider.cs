@@ -46,7 +46,7 @@ public sealed class MeshCollider : Collider
 
     internal override bool IsTriangleSurface => !_convex;
 
-    internal bool HasMesh => _vertices.Length >= 3 && _triangles.Length >= 3;
+    internal override bool HasVolume => _vertices.Length >= 3 && _triangles.Length >= 3;
 
     /// <summary>Copies the mesh in and rebuilds the shape.</summary>
     public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles)
@@ -83,19 +83,13 @@ public sealed class MeshCollider : Collider
     /// <summary>Builds the triangle surface with vertices scaled into the object's frame; degenerate triangles are dropped.</summary>
     internal TriangleMesh CreateSurface(Vector3 scale)
     {
-        var triangles = new List<JTriangle>(_triangles.Length / 3);
-        for (var i = 0; i + 2 < _triangles.Length; i += 3)
+        var vertices = new JVector[_vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
         {
-            var a = (_vertices[_triangles[i]] * scale).ToJitter();
-            var b = (_vertices[_triangles[i + 1]] * scale).ToJitter();
-            var c = (_vertices[_triangles[i + 2]] * scale).ToJitter();
-            if (JVector.Cross(b - a, c - a).LengthSquared() > 1e-12f)
-            {
-                triangles.Add(new JTriangle(a, b, c));
-            }
+            vertices[i] = (_vertices[i] * scale).ToJitter();
         }
 
-        return new TriangleMesh(triangles, true);
+        return new TriangleMesh(vertices, _triangles, true);
     }
 
     /// <summary>Ray parity against the closed surface: a point is inside when a ray from it crosses the surface an odd number of times.</summary>

@@ -11,8 +11,6 @@ internal sealed class PairTracker
     private List<(Collider A, Collider B)> _currentList = [];
     private List<(Collider A, Collider B)> _previousList = [];
 
-    public int Count => _currentList.Count;
-
     /// <summary>Starts a new step: this step's pairs become last step's.</summary>
     public void Begin()
     {

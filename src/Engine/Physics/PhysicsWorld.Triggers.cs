@@ -45,8 +45,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Reads the trigger's pose from its transform and boxes the space it crossed since the last pass.</summary>
-    /// <returns>Whether its box changed.</returns>
-    private bool PlaceTrigger(Collider trigger, float deltaTime)
+    private void PlaceTrigger(Collider trigger, float deltaTime)
     {
         var transform = trigger.Transform;
         var shape = trigger.TriggerShape!;
@@ -54,7 +53,7 @@ public sealed partial class PhysicsWorld
         {
             // Still where it was: nothing to recompute.
             trigger.TriggerStep = JVector.Zero;
-            return false;
+            return;
         }
 
         if (transform.Version != trigger.SyncedVersion)
@@ -71,7 +70,8 @@ public sealed partial class PhysicsWorld
         var position = transform.Position.ToJitter();
         var rotation = transform.Rotation;
         trigger.SyncedVersion = transform.Version;
-        var box = BoxAround(shape, position, rotation);
+        var orientation = rotation.ToJitter();
+        shape.CalculateBoundingBox(orientation, position, out var box);
         var step = trigger.HasTriggerPose && deltaTime > 0 ? position - trigger.TriggerPosition : JVector.Zero;
         var e = shape.Geometry.HalfExtents;
         var smallest = MathF.Min(e.X, MathF.Min(e.Y, e.Z));
@@ -87,35 +87,20 @@ public sealed partial class PhysicsWorld
         trigger.Proxy!.CurrentBox = box;
         trigger.Proxy.WorldBoundingBox = swept;
         trigger.TriggerPosition = position;
-        trigger.TriggerOrientation = rotation.ToJitter();
+        trigger.TriggerOrientation = orientation;
         trigger.TriggerStep = step;
         trigger.HasTriggerPose = true;
-        return true;
-    }
-
-    /// <summary>The world box of a trigger's volume: its local box turned, a little loose for capsules and hulls.</summary>
-    private static JBoundingBox BoxAround(ConvexShape shape, JVector position, Quaternion rotation)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var e = shape.Geometry.HalfExtents.ToNumerics();
-        var extents = new Vector3(
-            (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
-            (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
-            (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z)).ToJitter();
-        var centre = position + JVector.Transform(shape.Offset, rotation.ToJitter());
-        return new JBoundingBox(centre - extents, centre + extents);
     }
 
     private void FindTriggerPairs(float deltaTime)
     {
         for (var i = 0; i < _triggers.Count; i++)
         {
-            var trigger = _triggers[i];
-            if (PlaceTrigger(trigger, deltaTime))
-            {
-                _triggerTree.Update(trigger.Proxy!);
-            }
+            PlaceTrigger(_triggers[i], deltaTime);
         }
+
+        // Refits only the triggers whose boxes left their tree nodes.
+        _triggerTree.Update(false, deltaTime);
 
         _triggerPairs.Begin();
         for (var i = 0; i < _triggers.Count; i++)

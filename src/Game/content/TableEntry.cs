@@ -22,6 +22,58 @@ internal readonly struct TableEntry(string fileName, int index, JsonElement elem
         return number;
     }
 
+    public float Float(string field, float min = float.MinValue, float max = float.MaxValue)
+    {
+        var value = Field(field);
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+        {
+            throw Error(field, "must be a number.");
+        }
+
+        if (number < min || number > max)
+        {
+            throw Error(field, $"must be between {min} and {max}, not {number}.");
+        }
+
+        return number;
+    }
+
+    public bool Bool(string field)
+    {
+        var value = Field(field);
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error(field, "must be true or false."),
+        };
+    }
+
+    /// <summary>A list of number pairs, such as points on the ground.</summary>
+    public List<(float A, float B)> Pairs(string field, int minCount = 0)
+    {
+        var value = Field(field);
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Error(field, "must be a list of [a, b] pairs.");
+        }
+
+        var pairs = new List<(float, float)>(value.GetArrayLength());
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 2 ||
+                item[0].ValueKind != JsonValueKind.Number || item[1].ValueKind != JsonValueKind.Number ||
+                !item[0].TryGetSingle(out var a) || !item[1].TryGetSingle(out var b))
+            {
+                throw Error(field, $"item {pairs.Count + 1} must be a pair of numbers [a, b].");
+            }
+
+            pairs.Add((a, b));
+        }
+
+        return pairs.Count >= minCount ? pairs : throw Error(field, $"must list at least {minCount} pairs.");
+    }
+
     public string Text(string field, bool allowEmpty = false) => TextOf(Field(field), field, allowEmpty);
 
     /// <summary>The entry itself as a text, for tables that are plain lists of texts.</summary>

@@ -111,6 +111,20 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Cross_fade_blends_into_the_named_state_over_its_seconds()
+    {
+        var animator = NewAnimator();
+        animator.CrossFade("Run", 0.2f);
+        _host.Frame();
+
+        var info = animator.GetCurrentStateInfo();
+        Assert.Equal(("Walk", "Run"), (info.Name, info.NextState?.Name));
+        Assert.Equal(0.25f, info.Blend, 0.001f);
+        Assert.True(_host.RunUntil(() => animator.IsInState("Run"), maxFrames: 4));
+        Assert.False(animator.IsInTransition());
+    }
+
+    [Fact]
     public void Speed_scales_playback_and_a_disabled_animator_stands_still()
     {
         var animator = NewAnimator();

@@ -28,6 +28,46 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_lands_on_a_mesh_floor_and_a_hull_body_lands_on_a_box_floor()
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Object("Ground", Vector3.Zero).AddComponent<MeshCollider>();
+        ground.SetMesh([new(-10, 0, -10), new(-10, 0, 10), new(10, 0, 10), new(10, 0, -10)], [0, 1, 2, 0, 2, 3]);
+        var crate = f.DynamicBox("Crate", new Vector3(0, 2, 0), Vector3.One);
+        f.Box("Table", new Vector3(30, -0.5f, 0), new Vector3(4, 1, 4));
+        var (vertices, triangles) = MeshShapes.Cube(1);
+        var rock = f.Object("Rock", new Vector3(30, 2, 0)).AddComponent<MeshCollider>();
+        rock.SetMesh(vertices, triangles);
+        rock.Convex = true;
+        rock.GameObject.AddComponent<Body>();
+
+        f.Steps(150);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(0.5f, rock.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void A_collider_whose_body_is_removed_stays_where_it_was_as_a_static_one()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.DynamicBox("Crate", new Vector3(0, 5, 0), Vector3.One);
+        f.Steps(20);
+        var height = crate.Transform.Position.Y;
+        var box = crate.GetComponent<BoxCollider>()!;
+
+        f.Scene.DestroyImmediate(crate);
+        f.Steps(20);
+
+        Assert.Null(box.AttachedBody);
+        Assert.Equal(height, crate.Transform.Position.Y);
+        Assert.True(f.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(height + 0.5f, hit.Point.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_collider_on_a_child_object_rides_on_the_body_above_it()
     {
         var f = new PhysicsFixture();

@@ -64,6 +64,27 @@ public class FastAndMeshTriggerTests
     }
 
     [Fact]
+    public void A_flat_fan_made_a_convex_trigger_senses_what_crosses_it()
+    {
+        var f = new PhysicsFixture();
+        var (vertices, triangles) = MeshShapes.Fan(radius: 5, angleDegrees: 60, steps: 12);
+        var cone = f.Object("Cone", Vector3.Zero).AddComponent<MeshCollider>();
+        cone.SetMesh(vertices, triangles);
+        cone.Convex = true;
+        cone.IsTrigger = true;
+        var inside = f.Sphere("Inside", new Vector3(0.5f, 0.2f, 3), 0.3f, trigger: true);
+        f.Sphere("Beside", new Vector3(4, 0.2f, 1), 0.3f, trigger: true);
+        f.Sphere("Above", new Vector3(0, 1, 3), 0.3f, trigger: true);
+        var log = cone.GameObject.AddComponent<ContactRecorder>();
+
+        f.Steps(1);
+        inside.Transform.Position = new Vector3(0, 0.2f, -2);
+        f.Steps(1);
+
+        Assert.Equal(["Enter:Inside", "Exit:Inside"], log.Calls);
+    }
+
+    [Fact]
     public void A_sensor_wholly_inside_a_closed_solid_mesh_still_overlaps_it()
     {
         var f = new PhysicsFixture();

@@ -114,6 +114,44 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_mesh_of_only_degenerate_triangles_builds_nothing_and_hits_nothing()
+    {
+        var f = new PhysicsFixture();
+        var flat = f.Object("Flat", Vector3.Zero).AddComponent<MeshCollider>();
+        flat.SetMesh([new(0, 0, 1), new(0, 0, 2), new(0, 0, 3)], [0, 1, 2]);
+
+        Assert.False(f.World.Raycast(new Vector3(0, 1, 2), -Vector3.UnitY, out _, 5));
+        Assert.Throws<ArgumentException>(() => flat.SetMesh([Vector3.Zero], [0, 0, 1]));
+    }
+
+    [Theory]
+    [InlineData("solid")]
+    [InlineData("trigger")]
+    [InlineData("disabled")]
+    public void Bounds_of_a_turned_box_fit_its_corners(string state)
+    {
+        var f = new PhysicsFixture();
+        var box = f.Box("Box", new Vector3(1, 2, 3), new Vector3(2, 1, 0.4f), trigger: state == "trigger");
+        box.Enabled = state != "disabled";
+        box.Center = new Vector3(0.5f, 0, 0);
+        box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.2f);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = box.Center + (new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.2f : 0.2f));
+            var world = box.Transform.TransformPoint(corner);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+
+        f.Steps(1);
+
+        var bounds = box.Bounds;
+        Assert.True(Vector3.Distance(bounds.Min, min) < 1e-3f && Vector3.Distance(bounds.Max, max) < 1e-3f, $"{bounds.Min}..{bounds.Max}, corners {min}..{max}");
+    }
+
+    [Fact]
     public void Bounds_follow_a_moved_static_collider_after_the_next_step()
     {
         var f = new PhysicsFixture();

@@ -1,9 +1,8 @@
-using System.Globalization;
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 
-/// <summary>The gold wallet of the defence mode: banked gold, the gold earned in the level, and its display.</summary>
+/// <summary>The gold wallet of the defence mode: banked gold, the gold earned in the level, its display, and the upgrades.</summary>
 public sealed class Shop : Behaviour
 {
     /// <summary>The banked gold; equals the saved gold count.</summary>
@@ -13,7 +12,31 @@ public sealed class Shop : Behaviour
     public float LevelGold;
 
     [SerializeField]
+    private Upgrade? _attackRate;
+
+    [SerializeField]
+    private Upgrade? _attackRange;
+
+    [SerializeField]
     private Text? _goldText;
+
+    public Upgrade? AttackRateUpgrade
+    {
+        get => _attackRate;
+        set => _attackRate = value;
+    }
+
+    public Upgrade? AttackRangeUpgrade
+    {
+        get => _attackRange;
+        set => _attackRange = value;
+    }
+
+    /// <summary>Divides the weapons' fire and muzzle delays and sets the defenders' animation speed.</summary>
+    public float AttackRateMultiplier => _attackRate?.Multiplier ?? 1;
+
+    /// <summary>The z scale of every range view.</summary>
+    public float AttackRange => _attackRange?.Multiplier ?? 1;
 
     internal void Wire(Text goldText)
     {
@@ -25,7 +48,7 @@ public sealed class Shop : Behaviour
     {
         if (_goldText is not null)
         {
-            _goldText.Value = (TotalGold + LevelGold).ToString("0", CultureInfo.InvariantCulture);
+            _goldText.SetNumber(TotalGold + LevelGold, "0");
         }
     }
 

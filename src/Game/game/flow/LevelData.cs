@@ -6,6 +6,9 @@ public sealed class LevelData
     public int MinLevel;
     public int MaxLevel;
 
+    /// <summary>The enemy kinds of these levels with their weights.</summary>
+    public List<LevelEnemyData> Enemies = [];
+
     /// <summary>Seconds between enemy spawns.</summary>
     public float SpawnRate;
 

@@ -13,11 +13,23 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     /// <summary>True while a defence level runs.</summary>
     public bool IsInGame;
 
+    public EnemyController? EnemyController;
+
+    /// <summary>The two defenders, first and second.</summary>
+    public List<Shooter> Shooters = [];
+
     /// <summary>The gold wallet and upgrade panel.</summary>
     public Shop? Shop;
 
+    /// <summary>The central platform.</summary>
+    public GameObject? Platform;
+
+    public LevelTimer? LevelTimer;
+
     /// <summary>Enemies killed in the current level.</summary>
     public int EnemyCounter;
+
+    public Chest? Chest;
 
     [SerializeField]
     private int _currentLevel;
@@ -40,6 +52,8 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
             return null;
         }
     }
+
+    public int CurrentLevel => _currentLevel;
 
     /// <summary>Shows the scenery of the current level, or a random one when its row has none of its own.</summary>
     public void SwitchEnvironment()
@@ -92,5 +106,14 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
 
         DataManager.Instance.LoadData();
         _currentLevel = DataManager.Instance.Level;
+        foreach (var shooter in Shooters)
+        {
+            shooter.SetAnimationSpeed();
+        }
+
+        foreach (var shooter in Shooters)
+        {
+            shooter.SetViews();
+        }
     }
 }

@@ -1,0 +1,49 @@
+using Tessel.Engine.Objects;
+using Tessel.Engine.Physics;
+
+/// <summary>The trigger volume of a weapon's range: collects the enemies inside it and hands the list to its shooter.</summary>
+public sealed class FieldOfViewPlayer : Behaviour
+{
+    private List<Enemy> _targets = [];
+
+    [SerializeField]
+    private Shooter? _shooter;
+
+    public Shooter? Shooter
+    {
+        get => _shooter;
+        set => _shooter = value;
+    }
+
+    public List<Enemy> GetTargetList() => _targets;
+
+    public void RemoveEnemy(Enemy enemy) => _targets.Remove(enemy);
+
+    public void ResetList()
+    {
+        _targets = [];
+        _shooter!.SetTargetList(_targets);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
+
+    protected override void OnTriggerExit(Collider other) => Exit(other.GameObject);
+
+    internal void Enter(GameObject other)
+    {
+        if (CombatLayer.IsOn(other, CombatLayer.Enemy) && other.TryGetComponent<Enemy>(out var enemy))
+        {
+            _targets.Add(enemy);
+            _shooter!.SetTargetList(_targets);
+        }
+    }
+
+    internal void Exit(GameObject other)
+    {
+        if (CombatLayer.IsOn(other, CombatLayer.Enemy) && other.TryGetComponent<Enemy>(out var enemy))
+        {
+            _targets.Remove(enemy);
+            _shooter!.SetTargetList(_targets);
+        }
+    }
+}
