@@ -5,8 +5,8 @@ using Tessel.Engine.Objects;
 namespace Tessel.Engine.Physics;
 
 /// <summary>
-/// Keeps the overlapping leaf pairs of a trigger and another proxy whose layers interact, so the many pairs that
-/// cannot report cost nothing more.
+/// Keeps the overlapping pairs from the trigger tree whose layers interact, so the many pairs that cannot report
+/// cost nothing more.
 /// </summary>
 internal readonly struct TriggerPairSink(List<(Collider Trigger, IDynamicTreeProxy Other)> pairs, LayerTable layers)
     : ISink<(IDynamicTreeProxy First, IDynamicTreeProxy Second)>
@@ -14,13 +14,8 @@ internal readonly struct TriggerPairSink(List<(Collider Trigger, IDynamicTreePro
     public void Add(in (IDynamicTreeProxy First, IDynamicTreeProxy Second) item)
     {
         var trigger = ((TriggerProxy)item.First).Owner;
-        var other = item.Second switch
-        {
-            TriggerProxy proxy => proxy.Owner,
-            IColliderShape shape => shape.Owner,
-            _ => null,
-        };
-        if (other is not null && layers.Interacts(trigger.GameObject.Layer, other.GameObject.Layer))
+        var other = ((TriggerProxy)item.Second).Owner;
+        if (layers.Interacts(trigger.CountedLayer, other.CountedLayer))
         {
             pairs.Add((trigger, item.Second));
         }

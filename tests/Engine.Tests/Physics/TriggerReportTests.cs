@@ -196,4 +196,24 @@ public class TriggerReportTests
 
         Assert.Equal(["Stay:Other", "Exit:Other"], log.Calls[^2..]);
     }
+
+    [Fact]
+    public void An_object_moved_to_a_layer_that_does_not_interact_leaves_the_floor_and_the_trigger()
+    {
+        var f = new PhysicsFixture();
+        f.Scene.Layers.SetInteracts(8, 0, false);
+        f.Floor();
+        var zone = f.Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        var crate = f.DynamicBox("Crate", new Vector3(0, 0.3f, 0), new Vector3(0.5f));
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(20);
+        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+
+        crate.GameObject.Layer = 8;
+        f.Steps(20);
+
+        Assert.True(crate.Transform.Position.Y < -0.5f, $"the crate should have fallen through the floor, at {crate.Transform.Position.Y}");
+        Assert.Equal("Exit:Crate", log.Calls[^1]);
+        Assert.Equal(1, log.Calls.Count(c => c == "Exit:Crate"));
+    }
 }
