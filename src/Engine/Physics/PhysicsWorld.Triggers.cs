@@ -86,8 +86,11 @@ public sealed partial class PhysicsWorld
             swept = new JBoundingBox(JVector.Min(box.Min, back.Min), JVector.Max(box.Max, back.Max));
         }
 
-        trigger.Proxy!.CurrentBox = box;
-        trigger.Proxy.WorldBoundingBox = swept;
+        var proxy = trigger.Proxy!;
+        proxy.CurrentBox = box;
+        proxy.WorldBoundingBox = swept;
+        var walking = deltaTime > 0 && !trigger.TriggerSweeps && travelled <= TeleportDistance * TeleportDistance;
+        proxy.Velocity = walking ? step * (1 / deltaTime) : JVector.Zero;
         trigger.TriggerPosition = position;
         trigger.TriggerOrientation = orientation;
         trigger.TriggerStep = step;
