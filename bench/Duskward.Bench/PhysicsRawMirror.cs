@@ -44,13 +44,13 @@ internal sealed class PhysicsRawMirror : IDisposable
             }
 
             map[body] = raw;
+            raw.Tag = new MirrorBody(LayerOf(body));
             if (body.Tag is Body { IsKinematic: true } engineBody)
             {
                 _kinematic.Add((raw, engineBody));
             }
         }
 
-        var neighbours = new HashSet<(RigidBody, RigidBody)>();
         foreach (var body in sourceWorld.RigidBodies)
         {
             foreach (var constraint in body.Constraints)
@@ -63,12 +63,12 @@ internal sealed class PhysicsRawMirror : IDisposable
                 var a = map[constraint.Body1];
                 var b = constraint.Body2 == sourceWorld.NullBody ? World.NullBody : map[constraint.Body2];
                 Copy(constraint, a, b);
-                neighbours.Add((a, b));
-                neighbours.Add((b, a));
+                Neighbour(a, b);
+                Neighbour(b, a);
             }
         }
 
-        World.BroadPhaseFilter = new MirrorFilter(neighbours, source);
+        World.BroadPhaseFilter = new MirrorFilter(source.Layers);
     }
 
     public World World { get; } = new();
@@ -133,26 +133,41 @@ internal sealed class PhysicsRawMirror : IDisposable
         }
     }
 
-    /// <summary>The engine's pair rules: interacting layers only, jointed neighbours never.</summary>
-    private sealed class MirrorFilter(HashSet<(RigidBody, RigidBody)> neighbours, PhysicsWorld source) : IBroadPhaseFilter
+    private static int LayerOf(RigidBody body) => body.Tag switch
     {
-        private readonly Tessel.Engine.Objects.LayerTable _layers = source.Layers;
+        Body engineBody => engineBody.GameObject.Layer,
+        Collider collider => collider.GameObject.Layer,
+        _ => 0,
+    };
 
+    private static void Neighbour(RigidBody body, RigidBody other)
+    {
+        if (body.Tag is MirrorBody mirror && !mirror.Neighbours.Contains(other))
+        {
+            mirror.Neighbours.Add(other);
+        }
+    }
+
+    /// <summary>What a bare Jitter game would keep on each body for its pair rules.</summary>
+    private sealed class MirrorBody(int layer)
+    {
+        public int Layer { get; } = layer;
+
+        public List<RigidBody> Neighbours { get; } = [];
+    }
+
+    /// <summary>The engine's pair rules: interacting layers only, jointed neighbours never.</summary>
+    private sealed class MirrorFilter(Tessel.Engine.Objects.LayerTable layers) : IBroadPhaseFilter
+    {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b ||
+                a.RigidBody.Tag is not MirrorBody bodyA || b.RigidBody.Tag is not MirrorBody bodyB)
             {
                 return true;
             }
 
-            return _layers.Interacts(LayerOf(a.RigidBody), LayerOf(b.RigidBody)) && !neighbours.Contains((a.RigidBody, b.RigidBody));
+            return layers.Interacts(bodyA.Layer, bodyB.Layer) && !bodyA.Neighbours.Contains(b.RigidBody);
         }
-
-        private static int LayerOf(RigidBody body) => body.Tag switch
-        {
-            Body engineBody => engineBody.GameObject.Layer,
-            Collider collider => collider.GameObject.Layer,
-            _ => 0,
-        };
     }
 }

@@ -15,8 +15,9 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 {
     private const int Enemies = 300;
     private const int Ragdolls = 60;
-    private const int WarmUp = 100;
-    private const int Steps = 500;
+    private const int WarmUp = 500;
+    private const int Rounds = 5;
+    private const int StepsPerRound = 200;
     private const float Step = 0.02f;
 
     public string Name => "physics-step";
@@ -27,6 +28,10 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         Measure(output, withTriggers: false);
     }
 
+    /// <summary>
+    /// Both worlds step once per loop, the engine's first; the warm-up lets tiered compilation settle before any
+    /// timing. Each round's medians give one ratio; the report is the median round and the range of rounds.
+    /// </summary>
     private static void Measure(TextWriter output, bool withTriggers)
     {
         var engine = new EngineHost(new EngineOptions { Log = new() { WriteToConsole = false } });
@@ -38,37 +43,62 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             ? $"{raw.World.RigidBodies.Count - 1} bodies ({Enemies} x 6 kinematic, {Ragdolls} x 6 dynamic, floor), {Enemies} enemy triggers and the platform's"
             : "the same without the enemies' trigger shapes (what syncing alone adds):");
 
-        var ours = new double[Steps];
-        var bare = new double[Steps];
-        long allocated = 0;
-        for (var i = -WarmUp; i < Steps; i++)
+        for (var i = 0; i < WarmUp; i++)
         {
-            Walk(roots);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            world.FixedStep(Step);
-            var middle = Stopwatch.GetTimestamp();
-            var after = GC.GetAllocatedBytesForCurrentThread();
-            raw.FollowKinematic(Step);
-            raw.World.Step(Step, false);
-            var end = Stopwatch.GetTimestamp();
-            if (i >= 0)
-            {
-                ours[i] = Stopwatch.GetElapsedTime(start, middle).TotalMilliseconds;
-                bare[i] = Stopwatch.GetElapsedTime(middle, end).TotalMilliseconds;
-                allocated += after - before;
-            }
+            StepBoth(world, raw, roots, out _, out _, out _);
         }
 
-        Array.Sort(ours);
-        Array.Sort(bare);
-        var oursMedian = ours[Steps / 2];
-        var bareMedian = bare[Steps / 2];
-        output.WriteLine($"  engine step (sync, Jitter step, write-back, triggers, reports): median {oursMedian:0.000} ms, mean {ours.Average():0.000} ms");
-        output.WriteLine($"  bare Jitter2, same bodies (kinematic drive + step):            median {bareMedian:0.000} ms, mean {bare.Average():0.000} ms");
-        output.WriteLine($"  ratio engine / bare (median): {oursMedian / bareMedian:0.00} (goal <= 1.25); engine step allocates {allocated / (double)Steps:0.0} bytes per step");
+        var ours = new double[StepsPerRound];
+        var bare = new double[StepsPerRound];
+        var oursMedians = new double[Rounds];
+        var bareMedians = new double[Rounds];
+        var ratios = new double[Rounds];
+        long allocated = 0;
+        var allocatingSteps = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var i = 0; i < StepsPerRound; i++)
+            {
+                StepBoth(world, raw, roots, out ours[i], out bare[i], out var bytes);
+                allocated += bytes;
+                allocatingSteps += bytes > 0 ? 1 : 0;
+            }
+
+            oursMedians[round] = Median(ours);
+            bareMedians[round] = Median(bare);
+            ratios[round] = oursMedians[round] / bareMedians[round];
+        }
+
+        var steps = Rounds * StepsPerRound;
+        output.WriteLine($"  {Rounds} rounds of {StepsPerRound} steps after {WarmUp} warm-up steps; per round the median step of each side");
+        output.WriteLine($"  engine step (sync, Jitter step, write-back, triggers, reports): median {Median(oursMedians):0.000} ms (rounds {oursMedians.Min():0.000}-{oursMedians.Max():0.000})");
+        output.WriteLine($"  bare Jitter2, same bodies (kinematic drive + step):            median {Median(bareMedians):0.000} ms (rounds {bareMedians.Min():0.000}-{bareMedians.Max():0.000})");
+        output.WriteLine($"  ratio engine / bare: median {Median(ratios):0.00} (rounds {ratios.Min():0.00}-{ratios.Max():0.00}; goal <= 1.25)");
+        output.WriteLine($"  engine step allocates {allocated / (double)steps:0.0} bytes per step ({allocatingSteps} of {steps} steps allocated)");
         engine.Log.Dispose();
         world.Dispose();
+    }
+
+    private static void StepBoth(PhysicsWorld world, PhysicsRawMirror raw, List<Transform> roots, out double oursMs, out double bareMs, out long bytes)
+    {
+        Walk(roots);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        world.FixedStep(Step);
+        var middle = Stopwatch.GetTimestamp();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        raw.FollowKinematic(Step);
+        raw.World.Step(Step, false);
+        var end = Stopwatch.GetTimestamp();
+        oursMs = Stopwatch.GetElapsedTime(start, middle).TotalMilliseconds;
+        bareMs = Stopwatch.GetElapsedTime(middle, end).TotalMilliseconds;
+    }
+
+    /// <summary>Sorts the values in place and returns the middle one.</summary>
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     private static List<Transform> Build(Scene scene, bool withTriggers)

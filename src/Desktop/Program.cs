@@ -42,7 +42,7 @@ public static class Program
             return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames);
         }
 
-        var dataFolder = DataFolderResolver.Resolve(args);
+        var dataFolder = DataFolderResolver.Resolve(options.DataDir is null ? [] : [DataFolderResolver.ArgumentName, options.DataDir]);
         if (dataFolder is null)
         {
             log.Error("No data folder: HOME is not set and none was given with --data-dir; progress is kept in memory only.");
@@ -76,6 +76,11 @@ public static class Program
             return options.Headless
                 ? HeadlessRunner.Run(options, engine, script, Build)
                 : WindowRunner.Run(options, engine, script, Build);
+        }
+        catch (ContentTableException e)
+        {
+            log.Error($"The game could not start: {e.Message}");
+            return FailureExitCode;
         }
         catch (Exception e)
         {

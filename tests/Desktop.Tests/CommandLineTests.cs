@@ -30,13 +30,23 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_headless_run_clicks_through_the_ui_and_quits_after_its_frames()
+    public void A_headless_run_clicks_through_the_ui_says_it_cannot_capture_and_quits_after_its_frames()
     {
-        using var run = DesktopRun.Start("f10 click 270 135\nf20 click 270 135\n", "--headless", "--scene", "ui-test", "--frames", "30");
+        using var run = DesktopRun.Start("f10 click 270 135\nf20 click 270 135\nf25 key w\n", "--headless", "--scene", "ui-test", "--frames", "30");
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Collect button clicked (2).", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("Application quitting.", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("Ran 30 frames headless.", run.LogFile, StringComparison.Ordinal);
+        Assert.Contains("screen-2x.png skipped: there is no window", run.LogFile, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_of_the_game_quits_through_the_quit_handlers_and_leaves_its_save()
+    {
+        using var run = DesktopRun.Start(null, "--headless", "--frames", "20");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Application quitting.", run.LogFile, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(run.DataFolder, "GD", "Tessel.dat")), "no save file after the run");
     }
 
     [Fact]

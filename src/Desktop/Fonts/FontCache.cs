@@ -35,9 +35,10 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>Height of one line at this pixel size.</summary>
     public float LineHeight(float pixelSize) => pixelSize * 1.17f;
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize)
+    /// <summary>Width of one line; <paramref name="fluid"/> as for <see cref="Draw"/>.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize, bool fluid = false)
     {
-        var atlas = Get(pixelSize);
+        var atlas = Get(pixelSize, fluid);
         var scale = pixelSize / atlas.Font.BaseSize;
         var width = 0f;
         foreach (var c in text)
@@ -48,10 +49,13 @@ internal sealed unsafe class FontCache : IDisposable
         return width;
     }
 
-    /// <summary>Draws one line with its top-left at the position (window pixels, y down), turned clockwise about a pivot.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color tint, float rotation = 0, Vector2 pivot = default)
+    /// <summary>
+    /// Draws one line with its top-left at the position (window pixels, y down), turned clockwise about a pivot.
+    /// Fluid text, whose size changes from frame to frame (labels in the world), shares coarser atlases.
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color tint, float rotation = 0, Vector2 pivot = default, bool fluid = false)
     {
-        var atlas = Get(pixelSize);
+        var atlas = Get(pixelSize, fluid);
         var font = atlas.Font;
         var scale = pixelSize / font.BaseSize;
         var rotated = MathF.Abs(rotation) > 0.01f;
@@ -101,9 +105,9 @@ internal sealed unsafe class FontCache : IDisposable
         _atlases.Clear();
     }
 
-    private Atlas Get(float pixelSize)
+    private Atlas Get(float pixelSize, bool fluid)
     {
-        var size = Quantise(pixelSize);
+        var size = Quantise(pixelSize, fluid);
         if (_atlases.TryGetValue(size, out var atlas))
         {
             return atlas;
@@ -117,12 +121,12 @@ internal sealed unsafe class FontCache : IDisposable
         return atlas;
     }
 
-    // Exact sizes for small text, where the eye notices, coarser steps above, so text that grows and shrinks
-    // (labels at changing distances, pop-ups) reuses a handful of atlases; the glyphs are scaled the rest of the way.
-    private static int Quantise(float pixelSize)
+    // UI text gets an atlas of its exact size up to a common heading size, so it stays crisp; bigger text and
+    // fluid text step coarser, so a growing label or a window being resized reuses a handful of atlases.
+    private static int Quantise(float pixelSize, bool fluid)
     {
         var size = (int)MathF.Round(Math.Clamp(pixelSize, MinSize, MaxSize));
-        var step = size <= 20 ? 1 : size <= 48 ? 4 : size <= 128 ? 8 : 16;
+        var step = (fluid ? size > 16 : size > 40) ? (size <= 64 ? 4 : size <= 128 ? 8 : 16) : 1;
         return (size + step / 2) / step * step;
     }
 

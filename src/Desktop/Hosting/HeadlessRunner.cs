@@ -1,6 +1,7 @@
 using Tessel.Engine.Audio;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Input;
+using Tessel.Engine.Rendering;
 
 namespace Duskward.Desktop.Hosting;
 
@@ -22,6 +23,7 @@ internal static class HeadlessRunner
                 script?.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
                 engine.Frame(FrameStep);
                 frame++;
+                ReportSkippedCaptures(engine);
             }
         }
         finally
@@ -31,5 +33,18 @@ internal static class HeadlessRunner
 
         engine.Log.Info($"Ran {frame} frames headless.");
         return 0;
+    }
+
+    private static void ReportSkippedCaptures(EngineHost engine)
+    {
+        if (engine.Services.Get<ScreenCapture>() is not { PendingCount: > 0 } capture)
+        {
+            return;
+        }
+
+        while (capture.TryTake(out var request))
+        {
+            engine.Log.Info($"Capture to {request.Path} skipped: there is no window in a headless run.");
+        }
     }
 }

@@ -21,6 +21,9 @@ internal static class WindowRunner
 {
     public const int NoDisplayExitCode = 3;
 
+    // Frames of start-up (first atlases, first uploads) left out of the steady-state allocation figure.
+    private const int WarmUpFrames = 60;
+
     public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
     {
         var log = engine.Log;
@@ -77,6 +80,7 @@ internal static class WindowRunner
         var targetFrameRate = -1;
         var hadFocus = false;
         var screenshotTaken = false;
+        var allocations = new SteadyAllocationMeter(WarmUpFrames);
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -123,6 +127,7 @@ internal static class WindowRunner
             engine.Frame(elapsed);
             audio.Update();
             frame++;
+            allocations.AfterFrame(frame, steady: !last);
 
             // Read from the engine's input, so a script can switch the debug view as a person would.
             if (engine.Input.GetKeyDown("f3"))
@@ -139,6 +144,6 @@ internal static class WindowRunner
             renderer.RenderFrame(engine);
         }
 
-        engine.Log.Info($"Ran {frame} frames.");
+        engine.Log.Info($"Ran {frame} frames{allocations.Summary}.");
     }
 }

@@ -32,6 +32,9 @@ internal static class KeyNames
             (KeyboardKey.LeftShift, "left_shift"), (KeyboardKey.RightShift, "right_shift"),
             (KeyboardKey.LeftControl, "left_control"), (KeyboardKey.RightControl, "right_control"),
             (KeyboardKey.LeftAlt, "left_alt"), (KeyboardKey.RightAlt, "right_alt"),
+            (KeyboardKey.Period, "period"), (KeyboardKey.Comma, "comma"), (KeyboardKey.Minus, "minus"),
+            (KeyboardKey.Equal, "equal"), (KeyboardKey.Apostrophe, "apostrophe"), (KeyboardKey.Slash, "slash"),
+            (KeyboardKey.Semicolon, "semicolon"),
         ]);
         return [.. keys];
     }

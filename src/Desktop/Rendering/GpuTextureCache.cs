@@ -7,8 +7,8 @@ using EngineTexture2D = Tessel.Engine.Rendering.Texture2D;
 namespace Duskward.Desktop.Rendering;
 
 /// <summary>
-/// GPU textures and render targets of the engine's textures, by texture id. Targets that were released, or whose
-/// engine texture is gone, are freed every second so dropped photos do not pile up.
+/// GPU textures and render targets of the engine's textures, by texture id. Targets that were released, and any
+/// texture whose engine object is gone, are freed every second so dropped photos do not pile up.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -102,6 +102,21 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             Raylib.UnloadRenderTexture(_targets[id].Gpu);
             _targets.Remove(id);
         }
+
+        _sweep.Clear();
+        foreach (var (id, entry) in _painted)
+        {
+            if (!entry.Texture.TryGetTarget(out _))
+            {
+                _sweep.Add(id);
+            }
+        }
+
+        foreach (var id in _sweep)
+        {
+            Raylib.UnloadTexture(_painted[id].Gpu);
+            _painted.Remove(id);
+        }
     }
 
     public void Dispose()
@@ -153,11 +168,11 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
 
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        _painted[texture.Id] = new PaintedEntry(gpu, texture.Version);
+        _painted[texture.Id] = new PaintedEntry(new WeakReference<EngineTexture2D>(texture), gpu, texture.Version);
         return gpu;
     }
 
     private readonly record struct TargetEntry(WeakReference<EngineRenderTexture> Texture, RenderTexture2D Gpu);
 
-    private readonly record struct PaintedEntry(Texture2D Gpu, int Version);
+    private readonly record struct PaintedEntry(WeakReference<EngineTexture2D> Texture, Texture2D Gpu, int Version);
 }

@@ -15,8 +15,9 @@ internal sealed unsafe partial class RaylibRenderer
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;
 
-    private static readonly Comparer<(MeshRenderer Renderer, float Distance)> FarthestFirst =
-        Comparer<(MeshRenderer Renderer, float Distance)>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+    // A cached comparison: sorting through a comparer object would make a new delegate on every sort.
+    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
+        static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private static readonly EngineMesh ShadowQuad = PrimitiveMeshes.BuildFace("ShadowQuad", Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f, Vector3.UnitY);
 
@@ -85,7 +86,7 @@ internal sealed unsafe partial class RaylibRenderer
             var horizon = HorizonHeight(camera);
             if (horizon > 1)
             {
-                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)horizon, ToRaylib(environment.SkyTopColor), ToRaylib(environment.SkyHorizonColor));
+                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)horizon, ToRaylib(SkyColorAtTop(camera, environment)), ToRaylib(environment.SkyHorizonColor));
             }
         }
         else
@@ -155,6 +156,16 @@ internal sealed unsafe partial class RaylibRenderer
 
         var far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClipPlane * 0.9f;
         return Math.Clamp(size.Y - camera.WorldToScreenPoint(far).Y, 0, size.Y);
+    }
+
+    // The sky's top colour belongs straight up; a view that only sees a little sky gets the colour of that height.
+    private static EngineColor SkyColorAtTop(EngineCamera camera, EnvironmentSettings environment)
+    {
+        var size = camera.PixelSize;
+        var up = camera.ScreenPointToDirection(new Vector2(size.X / 2, size.Y));
+        var elevation = MathF.Asin(Math.Clamp(up.Y, -1, 1));
+        var height = MathF.Sqrt(Math.Clamp(elevation / (MathF.PI / 3), 0, 1));
+        return EngineColor.Lerp(environment.SkyHorizonColor, environment.SkyTopColor, height);
     }
 
     private void Draw(in SurfaceKey key, InstanceBatch batch)

@@ -22,7 +22,7 @@ internal sealed partial class RaylibRenderer
                 continue;
             }
 
-            var width = _fonts.MeasureWidth(text.Text, pixelHeight);
+            var width = _fonts.MeasureWidth(text.Text, pixelHeight, fluid: true);
             var topLeft = new Vector2(center.X - width / 2, height - center.Y - pixelHeight / 2) + pixelOffset;
             if (text.OutlineColor.A > 0)
             {
@@ -30,11 +30,11 @@ internal sealed partial class RaylibRenderer
                 var thickness = Math.Max(1f, pixelHeight / 16f);
                 foreach (var offset in OutlineOffsets)
                 {
-                    _fonts.Draw(text.Text, topLeft + offset * thickness, pixelHeight, rim);
+                    _fonts.Draw(text.Text, topLeft + offset * thickness, pixelHeight, rim, fluid: true);
                 }
             }
 
-            _fonts.Draw(text.Text, topLeft, pixelHeight, ToRaylib(text.Color));
+            _fonts.Draw(text.Text, topLeft, pixelHeight, ToRaylib(text.Color), fluid: true);
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -22,7 +22,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly FontCache _fonts;
-    private readonly UiPainter _ui;
+    private readonly DrawListPainter _ui;
     private readonly List<EngineCamera> _targetCameras = [];
     private readonly Camera3D _modeCamera = new() { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = Raylib_cs.CameraProjection.Perspective };
 
@@ -37,7 +37,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         }
 
         _textures = new GpuTextureCache(log);
-        _ui = new UiPainter(fonts, _textures);
+        _ui = new DrawListPainter(fonts, _textures);
         _shadowTexture = MakeSoftDisc(64, 1.6f);
         _particleTexture = MakeSoftDisc(64, 1.1f);
         _log.Info("Renderer ready: instanced lit shader with fog, outlines and contact shadows.");
@@ -111,8 +111,10 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
-            WriteScreenshot(path);
+            WriteScreenshot(path, 1);
         }
+
+        FulfilCaptures(engine);
 
         Raylib.EndDrawing();
         _textures.Sweep();
@@ -144,32 +146,79 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         cameras.Insert(index, camera);
     }
 
-    private void WriteScreenshot(string path)
+    private void FulfilCaptures(EngineHost engine)
+    {
+        if (engine.Services.Get<ScreenCapture>() is not { PendingCount: > 0 } capture)
+        {
+            return;
+        }
+
+        while (capture.TryTake(out var request))
+        {
+            if (request.Texture is null)
+            {
+                WriteScreenshot(request.Path, request.Scale);
+            }
+            else
+            {
+                WriteTexture(request.Texture, request.Path);
+            }
+        }
+    }
+
+    // Larger scales are the window's picture enlarged, not drawn again at the larger size.
+    private void WriteScreenshot(string path, int scale)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        if (scale > 1)
+        {
+            Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
+        }
+
+        Export(image, path, "Screenshot");
+    }
+
+    private void WriteTexture(RenderTexture texture, string path)
+    {
+        if (!_textures.TryGetTarget(texture, out var target))
+        {
+            _log.Error($"The picture {texture.Name} was released before it could be written to {path}.");
+            return;
+        }
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        Export(image, path, "Picture");
+    }
+
+    private void Export(Image image, string path, string what)
     {
         try
         {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null)
             {
                 Directory.CreateDirectory(folder);
             }
 
-            var written = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (written)
+            if (Raylib.ExportImage(image, path))
             {
-                _log.Info($"Screenshot written to {path} ({image.Width}x{image.Height}).");
+                _log.Info($"{what} written to {path} ({image.Width}x{image.Height}).");
             }
             else
             {
-                _log.Error($"Screenshot could not be written to {path}.");
+                _log.Error($"{what} could not be written to {path}.");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            _log.Error($"{what} could not be written to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -13,7 +13,8 @@ namespace Duskward.Desktop.Scenes;
 
 /// <summary>
 /// The UI's show room on the 1080 × 1920 reference canvas: a title bar, a card with wrapped text and a progress
-/// bar, a live camera picture, an on/off switch, a slider and a button whose clicks are logged.
+/// bar, a live camera picture, an on/off switch, a slider and a button whose clicks are logged. Keys "s", "w"
+/// and "p" write captures of the screen and of the picture.
 /// </summary>
 internal static class UiTestScene
 {
@@ -84,6 +85,7 @@ internal static class UiTestScene
 
             platform.Notifications.Schedule("Duskward", "Your daily chest is ready!", TimeSpan.Zero);
         });
+        canvas.GameObject.AddComponent<CaptureKeys>().Picture = picture;
         engine.Log.Info("Scene ui-test built.");
     }
 

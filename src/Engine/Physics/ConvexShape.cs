@@ -14,6 +14,8 @@ internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderSha
 
     public Collider Owner { get; } = owner;
 
+    public int Layer { get; set; }
+
     public ConvexGeometry Geometry { get; set; }
 
     /// <summary>Where the volume's centre sits in the host's frame.</summary>

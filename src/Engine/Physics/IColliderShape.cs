@@ -4,4 +4,7 @@ namespace Tessel.Engine.Physics;
 internal interface IColliderShape
 {
     Collider Owner { get; }
+
+    /// <summary>The owner's layer as the world counted it, kept on the shape so pair filters need not reach the object.</summary>
+    int Layer { get; set; }
 }

@@ -1,9 +1,13 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
-/// <summary>Lets Jitter test a pair of solid shapes only when their layers interact and their bodies are not jointed.</summary>
+/// <summary>
+/// Lets Jitter test a pair of solid shapes only when their layers interact and their bodies are not jointed.
+/// Reads only the shapes and their Jitter bodies, which the broad phase has just touched, not the scene's objects.
+/// </summary>
 internal sealed class LayerPairFilter(LayerTable layers) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -13,13 +17,13 @@ internal sealed class LayerPairFilter(LayerTable layers) : IBroadPhaseFilter
             return true;
         }
 
-        var colliderA = a.Owner;
-        var colliderB = b.Owner;
-        if (!layers.Interacts(colliderA.GameObject.Layer, colliderB.GameObject.Layer))
+        if (!layers.Interacts(a.Layer, b.Layer))
         {
             return false;
         }
 
-        return colliderA.AttachedBody is not { } bodyA || colliderB.AttachedBody is not { } bodyB || !bodyA.IgnoresCollisionWith(bodyB);
+        return ((RigidBodyShape)proxyA).RigidBody.Tag is not Body bodyA ||
+               ((RigidBodyShape)proxyB).RigidBody.Tag is not Body bodyB ||
+               !bodyA.IgnoresCollisionWith(bodyB);
     }
 }

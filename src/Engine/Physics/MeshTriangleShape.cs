@@ -8,6 +8,8 @@ internal sealed class MeshTriangleShape(MeshCollider owner, TriangleMesh mesh, i
 {
     public Collider Owner => owner;
 
+    public int Layer { get; set; }
+
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         if (owner.World is not { QueriesHitBackfaces: true })

@@ -17,8 +17,9 @@ public sealed partial class PhysicsWorld
         _collisionPairs.CarryOver(Resting);
         for (var i = 0; i < _bodies.Count; i++)
         {
-            var rigid = _bodies[i].Rigid!;
-            if (rigid.MotionType != MotionType.Dynamic || !rigid.IsActive)
+            var body = _bodies[i];
+            var rigid = body.Rigid!;
+            if (body.IsKinematic || !rigid.IsActive)
             {
                 continue;
             }

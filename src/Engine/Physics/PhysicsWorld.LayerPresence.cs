@@ -10,7 +10,19 @@ public sealed partial class PhysicsWorld
 
     private void Count(Collider collider)
     {
-        collider.CountedLayer = collider.GameObject.Layer;
+        var layer = collider.GameObject.Layer;
+        collider.CountedLayer = layer;
+        var shapes = collider.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            ((IColliderShape)shapes[i]).Layer = layer;
+        }
+
+        if (collider.TriggerShape is { } triggerShape)
+        {
+            triggerShape.Layer = layer;
+        }
+
         Tally(collider, 1);
     }
 

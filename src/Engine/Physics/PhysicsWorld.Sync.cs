@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Dynamics;
 
 namespace Tessel.Engine.Physics;
 
@@ -38,7 +37,7 @@ public sealed partial class PhysicsWorld
             var body = _bodies[i];
             var transform = body.Transform;
             var rigid = body.Rigid!;
-            var kinematic = rigid.MotionType == MotionType.Kinematic;
+            var kinematic = body.IsKinematic;
             if (transform.Version == body.SyncedVersion)
             {
                 if (kinematic && body.Driven)
@@ -78,7 +77,7 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies[i];
             var rigid = body.Rigid!;
-            if (rigid.MotionType != MotionType.Dynamic || !rigid.IsActive)
+            if (body.IsKinematic || !rigid.IsActive)
             {
                 continue;
             }
@@ -92,9 +91,9 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.Rigid!.MotionType == MotionType.Dynamic)
+            var transform = body.Transform;
+            if (!body.IsKinematic && transform.Version != body.SyncedVersion)
             {
-                var transform = body.Transform;
                 _ = transform.LocalToWorldMatrix;
                 body.SyncedVersion = transform.Version;
             }

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree _triggerTree;
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<(Collider Trigger, IDynamicTreeProxy Other)> _candidatePairs = [];
+    private readonly TreePairs _treePairs = new();
     private readonly PairTracker _triggerPairs = new();
 
     private void AttachTrigger(Collider collider, Vector3 scale)
@@ -84,8 +86,11 @@ public sealed partial class PhysicsWorld
             swept = new JBoundingBox(JVector.Min(box.Min, back.Min), JVector.Max(box.Max, back.Max));
         }
 
-        trigger.Proxy!.CurrentBox = box;
-        trigger.Proxy.WorldBoundingBox = swept;
+        var proxy = trigger.Proxy!;
+        proxy.CurrentBox = box;
+        proxy.WorldBoundingBox = swept;
+        var walking = deltaTime > 0 && !trigger.TriggerSweeps && travelled <= TeleportDistance * TeleportDistance;
+        proxy.Velocity = walking ? step * (1 / deltaTime) : JVector.Zero;
         trigger.TriggerPosition = position;
         trigger.TriggerOrientation = orientation;
         trigger.TriggerStep = step;
@@ -94,57 +99,52 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerPairs(float deltaTime)
     {
+        var reach = 0;
         for (var i = 0; i < _triggers.Count; i++)
         {
-            PlaceTrigger(_triggers[i], deltaTime);
+            var trigger = _triggers[i];
+            PlaceTrigger(trigger, deltaTime);
+            reach |= Layers.InteractionMask(trigger.GameObject.Layer);
         }
 
         // Refits only the triggers whose boxes left their tree nodes.
         _triggerTree.Update(false, deltaTime);
 
         _triggerPairs.Begin();
-        for (var i = 0; i < _triggers.Count; i++)
+        if ((reach & _solidLayers) != 0)
         {
-            var trigger = _triggers[i];
-            var box = trigger.Proxy!.WorldBoundingBox;
-            var mask = Layers.InteractionMask(trigger.GameObject.Layer);
-            var sink = new LayerMaskSink(_candidates, mask);
-
-            _candidates.Clear();
-            if ((mask & _solidLayers) != 0)
+            for (var i = 0; i < _triggers.Count; i++)
             {
-                _world.DynamicTree.Query(ref sink, box);
+                FindSolidsOf(_triggers[i], deltaTime);
             }
+        }
 
-            for (var c = 0; c < _candidates.Count; c++)
+        _candidatePairs.Clear();
+        if ((reach & _triggerLayers) != 0)
+        {
+            var sink = new TriggerPairSink(_candidatePairs, Layers);
+            _treePairs.FindWithin(_triggerTree, ref sink);
+        }
+
+        for (var c = 0; c < _candidatePairs.Count; c++)
+        {
+            // The side with the lower slot comes first, as in every pair report.
+            var (a, proxy) = _candidatePairs[c];
+            var b = ((TriggerProxy)proxy).Owner;
+            var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
+            if (CanPair(first, second) && TouchesTrigger(first, second))
             {
-                if (_candidates[c] is RigidBodyShape solid and IColliderShape { Owner: var other } &&
-                    CanPair(trigger, other) && !_triggerPairs.Contains(trigger, other) &&
-                    TouchesSolid(trigger, solid, deltaTime))
-                {
-                    _triggerPairs.Add(trigger, other);
-                }
+                _triggerPairs.Add(first, second);
             }
+        }
 
-            _candidates.Clear();
-            if ((mask & _triggerLayers) != 0)
+        _candidatePairs.Clear();
+        for (var m = 0; m < _closedSurfaces.Count; m++)
+        {
+            var mesh = _closedSurfaces[m];
+            for (var i = 0; i < _triggers.Count; i++)
             {
-                _triggerTree.Query(ref sink, box);
-            }
-
-            for (var c = 0; c < _candidates.Count; c++)
-            {
-                // Each pair of triggers is tested once, from the side with the lower slot.
-                var other = ((TriggerProxy)_candidates[c]).Owner;
-                if (other.Id > trigger.Id && CanPair(trigger, other) && TouchesTrigger(trigger, other))
-                {
-                    _triggerPairs.Add(trigger, other);
-                }
-            }
-
-            for (var m = 0; m < _closedSurfaces.Count; m++)
-            {
-                var mesh = _closedSurfaces[m];
+                var trigger = _triggers[i];
                 if (CanPair(trigger, mesh) && !_triggerPairs.Contains(trigger, mesh) && IsInside(mesh, trigger.TriggerPosition + JVector.Transform(trigger.TriggerShape!.Offset, trigger.TriggerOrientation)))
                 {
                     _triggerPairs.Add(trigger, mesh);
@@ -152,8 +152,31 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _candidates.Clear();
         _triggerPairs.Diff(_events, ContactKind.TriggerEnter, ContactKind.TriggerStay, ContactKind.TriggerExit);
+    }
+
+    private void FindSolidsOf(Collider trigger, float deltaTime)
+    {
+        var mask = Layers.InteractionMask(trigger.GameObject.Layer) & _solidLayers;
+        if (mask == 0)
+        {
+            return;
+        }
+
+        var sink = new LayerMaskSink(_candidates, mask);
+        _candidates.Clear();
+        _world.DynamicTree.Query(ref sink, trigger.Proxy!.WorldBoundingBox);
+        for (var c = 0; c < _candidates.Count; c++)
+        {
+            if (_candidates[c] is RigidBodyShape solid and IColliderShape { Owner: var other } &&
+                CanPair(trigger, other) && !_triggerPairs.Contains(trigger, other) &&
+                TouchesSolid(trigger, solid, deltaTime))
+            {
+                _triggerPairs.Add(trigger, other);
+            }
+        }
+
+        _candidates.Clear();
     }
 
     private bool CanPair(Collider a, Collider b) =>

@@ -11,7 +11,8 @@ internal sealed class TriggerProxy(Collider owner) : IDynamicTreeProxy
 
     public int NodePtr { get; set; }
 
-    public JVector Velocity => JVector.Zero;
+    /// <summary>How fast it moved over the last step; the tree grows its node that way so a walking trigger is refitted less often.</summary>
+    public JVector Velocity { get; set; }
 
     public JBoundingBox WorldBoundingBox { get; set; }
 

@@ -205,25 +205,13 @@ public sealed class LocalNotifications : ILocalNotifications
     /// <summary>The plan of a well-formed file, or null with the reason it is not one.</summary>
     private static List<PlannedNotification>? Parse(byte[] content, out string reason)
     {
-        JsonDocument document;
-        try
+        if (!JsonRoot.TryOpen(content, JsonValueKind.Array, out var document, out reason))
         {
-            document = JsonDocument.Parse(content);
-        }
-        catch (JsonException e)
-        {
-            reason = "not valid JSON: " + e.Message;
             return null;
         }
 
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Array)
-            {
-                reason = "not a JSON array";
-                return null;
-            }
-
             var plan = new List<PlannedNotification>();
             foreach (var entry in document.RootElement.EnumerateArray())
             {

@@ -15,6 +15,12 @@ public sealed class Material : IColorTweenTarget
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
 
+    /// <summary>A white material, to be tinted.</summary>
+    public Material(string name)
+        : this(name, Color.White)
+    {
+    }
+
     public Material(string name, Color color)
     {
         Name = name;

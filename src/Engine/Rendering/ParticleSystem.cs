@@ -197,7 +197,8 @@ public sealed class ParticleSystem : Behaviour
 
     private void EnsureBuffers()
     {
-        _random ??= new GameRandom(RandomSeed);
+        // Copies of one template share a seed; the engine's count of systems tells them apart, the same way every run.
+        _random ??= new GameRandom(unchecked(RandomSeed * 7919 + RenderWorld.Of(Engine).NextParticleStream()));
         if (_particles.Length != MaxParticles)
         {
             _particles = new Particle[Math.Max(1, MaxParticles)];

@@ -15,6 +15,7 @@ public sealed class RenderWorld
     internal readonly List<RenderEnvironment> Environments = [];
     internal readonly List<ParticleSystem> ParticleSystems = [];
     internal readonly List<WorldText> Texts = [];
+    private int _particleStreams;
 
     public IReadOnlyList<MeshRenderer> ActiveRenderers => Renderers;
 
@@ -61,6 +62,9 @@ public sealed class RenderWorld
             return deepest;
         }
     }
+
+    /// <summary>A fresh number for each particle system that starts, in the order they start.</summary>
+    internal int NextParticleStream() => _particleStreams++;
 
     public static RenderWorld Of(EngineHost engine)
     {

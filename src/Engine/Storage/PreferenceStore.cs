@@ -163,25 +163,13 @@ public sealed class PreferenceStore
     /// <summary>The values of a well-formed file, or null with the reason it is not one.</summary>
     private static Dictionary<string, object>? Parse(byte[] content, out string reason)
     {
-        JsonDocument document;
-        try
+        if (!JsonRoot.TryOpen(content, JsonValueKind.Object, out var document, out reason))
         {
-            document = JsonDocument.Parse(content);
-        }
-        catch (JsonException e)
-        {
-            reason = "not valid JSON: " + e.Message;
             return null;
         }
 
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                reason = "not a JSON object";
-                return null;
-            }
-
             var values = new Dictionary<string, object>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {

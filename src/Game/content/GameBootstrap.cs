@@ -30,6 +30,7 @@ public static class GameBootstrap
         engine.Log.Info($"Building the game scene (tables from {options.ContentFolder}).");
         var ranks = RankTable.Load(options.ContentFolder);
         var phrases = SuccessTextTable.Load(options.ContentFolder);
+        var economy = EconomyTables.Load(options.ContentFolder);
         engine.Log.Info($"Loaded {ranks.Count} rank bands and {phrases.Count} success phrases.");
         PlatformServices.Install(engine);
         UiSystem.Install(engine);
@@ -56,6 +57,7 @@ public static class GameBootstrap
         var contact = ContactFormScreen.Build(popups.Transform);
         var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
+        EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);

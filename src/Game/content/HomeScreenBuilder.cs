@@ -38,7 +38,7 @@ internal static class HomeScreenBuilder
             popups.ShowLeaderboard);
         ScreenKit.Picture(trophy.Transform, "LeaderboardIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Trophy), ScreenKit.Centre, Vector2.Zero, new Vector2(90, 90));
 
-        shop = BuildWallet(screen.Transform);
+        shop = UpgradePanelBuilder.Build(screen.Transform);
         var settings = CornerButton(screen.Transform, "Settings", IconKind.Gear, -200, popups.Settings.Container);
         var contact = CornerButton(screen.Transform, "Contact", IconKind.Mail, -350, popups.Contact);
         state.SoundButton = popups.Settings.SoundSwitch;
@@ -66,16 +66,5 @@ internal static class HomeScreenBuilder
             () => GameManager.Instance.ShowPopup(popup));
         ScreenKit.Picture(button.Transform, name + "Icon", UiPalette.Text, Sprite.ForIcon(icon), ScreenKit.Centre, Vector2.Zero, new Vector2(84, 84));
         return button.GameObject;
-    }
-
-    private static Shop BuildWallet(Transform screen)
-    {
-        var panel = ScreenKit.Picture(screen, "UpgradePanel", UiPalette.Panel, Sprite.Panel(40), ScreenKit.TopRight, new Vector2(-40, -60), new Vector2(320, 110));
-        ScreenKit.Picture(panel.Transform, "GoldIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Coin), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(80, 80));
-        var gold = ScreenKit.Label(panel.Transform, "GoldText", "0", 64, UiPalette.Text, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 90));
-        gold.Alignment = Tessel.Engine.UI.Typography.TextAlignment.MiddleRight;
-        var shop = panel.GameObject.AddComponent<Shop>();
-        shop.Wire(gold);
-        return shop;
     }
 }

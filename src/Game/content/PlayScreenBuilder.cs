@@ -15,7 +15,8 @@ internal static class PlayScreenBuilder
         var state = screen.AddComponent<GameInProgressState>();
         ScreenKit.Button(screen.Transform, "GiveUpButton", "GIVE UP", UiPalette.Danger, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(260, 100),
             GiveUp);
-        BuildGold(screen.Transform);
+        // The wallet's own gold sits on the upgrade panel, which play hides.
+        EconomyKit.GoldPill(screen.Transform, "PlayGold", "PlayGoldText").GameObject.AddComponent<GoldMirror>();
 
         var tutorial = UiBuilder.CreateImage(screen.Transform, "Tutorial", UiPalette.Dim).GameObject;
         var card = ScreenKit.Picture(tutorial.Transform, "TutorialCard", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, Vector2.Zero, new Vector2(900, 900));
@@ -38,14 +39,5 @@ internal static class PlayScreenBuilder
             levels.IsInGame = false;
             enemies.LoseLevel();
         }
-    }
-
-    private static void BuildGold(Transform screen)
-    {
-        var panel = ScreenKit.Picture(screen, "PlayGold", UiPalette.Panel, Sprite.Panel(40), ScreenKit.TopRight, new Vector2(-40, -60), new Vector2(320, 110));
-        ScreenKit.Picture(panel.Transform, "PlayGoldIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Coin), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(80, 80));
-        var gold = ScreenKit.Label(panel.Transform, "PlayGoldText", "0", 64, UiPalette.Text, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 90));
-        gold.Alignment = Tessel.Engine.UI.Typography.TextAlignment.MiddleRight;
-        gold.GameObject.AddComponent<HudGold>();
     }
 }

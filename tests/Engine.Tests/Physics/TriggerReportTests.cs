@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
@@ -161,5 +162,58 @@ public class TriggerReportTests
 
         Assert.Equal("Enter:Crate", log.Calls[0]);
         Assert.Contains("Exit:Crate", log.Calls);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pair_at_rest_keeps_staying_and_exits_once_one_side_moves_away(bool otherIsTrigger)
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var zone = f.Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true, layer: 8);
+        f.Scene.Layers.SetInteracts(8, 0, false);
+        f.Scene.Layers.SetInteracts(8, 9, true);
+        Collider other;
+        if (otherIsTrigger)
+        {
+            other = f.Sphere("Other", new Vector3(0, 0.5f, 0), 0.3f, trigger: true, layer: 9);
+        }
+        else
+        {
+            // A crate that drops to the floor inside the zone and goes to sleep there.
+            other = f.DynamicBox("Other", new Vector3(0, 0.6f, 0), new Vector3(0.5f)).GameObject.GetComponent<BoxCollider>()!;
+            other.GameObject.Layer = 9;
+        }
+
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(150);
+        Assert.Equal(["Enter:Other", .. Enumerable.Repeat("Stay:Other", 149)], log.Calls);
+        Assert.True(otherIsTrigger || other.AttachedBody!.IsSleeping);
+
+        zone.Transform.Position = new Vector3(10, 0.5f, 0);
+        f.Steps(2);
+
+        Assert.Equal(["Stay:Other", "Exit:Other"], log.Calls[^2..]);
+    }
+
+    [Fact]
+    public void An_object_moved_to_a_layer_that_does_not_interact_leaves_the_floor_and_the_trigger()
+    {
+        var f = new PhysicsFixture();
+        f.Scene.Layers.SetInteracts(8, 0, false);
+        f.Floor();
+        var zone = f.Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        var crate = f.DynamicBox("Crate", new Vector3(0, 0.3f, 0), new Vector3(0.5f));
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(20);
+        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+
+        crate.GameObject.Layer = 8;
+        f.Steps(20);
+
+        Assert.True(crate.Transform.Position.Y < -0.5f, $"the crate should have fallen through the floor, at {crate.Transform.Position.Y}");
+        Assert.Equal("Exit:Crate", log.Calls[^1]);
+        Assert.Equal(1, log.Calls.Count(c => c == "Exit:Crate"));
     }
 }

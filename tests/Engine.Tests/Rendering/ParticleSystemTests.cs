@@ -63,6 +63,21 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Copies_of_one_template_spray_differently()
+    {
+        var host = new HeadlessEngine();
+        var template = host.Scene.Create("sparks", active: false).AddComponent<ParticleSystem>();
+        template.EmissionRate = 0;
+        var a = host.Scene.Instantiate(template);
+        var b = host.Scene.Instantiate(template);
+        a.GameObject.SetActive(true);
+        b.GameObject.SetActive(true);
+        a.Emit(5);
+        b.Emit(5);
+        Assert.NotEqual(a.Particles.ToArray().Select(p => p.Velocity), b.Particles.ToArray().Select(p => p.Velocity));
+    }
+
+    [Fact]
     public void Colour_and_size_blend_from_start_to_end_over_each_life()
     {
         var (host, system) = Create(s =>

@@ -18,6 +18,9 @@ public sealed class Shop : Behaviour
     private Upgrade? _attackRange;
 
     [SerializeField]
+    private Upgrade? _weaponBuy;
+
+    [SerializeField]
     private Text? _goldText;
 
     public Upgrade? AttackRateUpgrade
@@ -30,6 +33,13 @@ public sealed class Shop : Behaviour
     {
         get => _attackRange;
         set => _attackRange = value;
+    }
+
+    /// <summary>The weapon purchase: the minigun for the first defender, then the flamethrower for the second.</summary>
+    public Upgrade? WeaponBuyUpgrade
+    {
+        get => _weaponBuy;
+        set => _weaponBuy = value;
     }
 
     /// <summary>Divides the weapons' fire and muzzle delays and sets the defenders' animation speed.</summary>
@@ -77,6 +87,22 @@ public sealed class Shop : Behaviour
     {
         LevelGold = 0;
         SetGoldText();
+    }
+
+    /// <summary>
+    /// Applies the saved levels (once) and refreshes the three cards; run on the home screen and after each of their
+    /// purchases. The defenders then follow the multipliers, so levels saved in an earlier run count from the start.
+    /// </summary>
+    public void SetUpgrades()
+    {
+        _attackRate?.SetUpgrade();
+        _attackRange?.SetUpgrade();
+        _weaponBuy?.SetUpgrade();
+        foreach (var shooter in LevelManager.Instance.Shooters)
+        {
+            shooter.SetAnimationSpeed();
+            shooter.SetViews();
+        }
     }
 
     public void OpenUpgradeMenu(bool status) => GameObject.SetActive(status);

@@ -105,6 +105,7 @@ public sealed class LoadoutState : GameManager.GameState
         ResetArena(levels);
         levels.Shop?.GameObject.SetActive(true);
         levels.IsInGame = false;
+        levels.Shop?.SetUpgrades();
     }
 
     public override void Exit(GameManager.GameState to) => GameObject.SetActive(false);

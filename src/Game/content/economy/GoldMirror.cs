@@ -1,8 +1,8 @@
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 
-/// <summary>The play screen's gold: the wallet's own text sits on the upgrade panel, which play hides.</summary>
-internal sealed class HudGold : Behaviour
+/// <summary>Shows the wallet's gold on a panel other than the wallet's own; follows it every frame.</summary>
+internal sealed class GoldMirror : Behaviour
 {
     private Text? _text;
 

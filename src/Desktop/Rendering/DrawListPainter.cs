@@ -7,14 +7,14 @@ using Rect = Tessel.Engine.UI.Rect;
 namespace Duskward.Desktop.Rendering;
 
 /// <summary>Draws the UI's draw list with raylib's 2D shapes, the font cache and the render targets.</summary>
-internal sealed class UiPainter
+internal sealed class DrawListPainter
 {
     private const int CornerSegments = 10;
 
     private readonly FontCache _fonts;
     private readonly GpuTextureCache _textures;
 
-    public UiPainter(FontCache fonts, GpuTextureCache textures)
+    public DrawListPainter(FontCache fonts, GpuTextureCache textures)
     {
         _fonts = fonts;
         _textures = textures;
