@@ -25,7 +25,7 @@ public class DefenceLevelWindowTests
         var home = PngImage.Load(run.Screenshot);
         var start = home.Mean(100, 740, 40, 20);
         Assert.True(start.R > 200 && start.G > 120 && start.B < 90, $"the start control is {start}");
-        var grass = home.Mean(20, 620, 40, 40);
+        var grass = home.Mean(150, 870, 60, 40);
         Assert.True(grass.G > grass.R && grass.G > grass.B, $"the meadow ground is {grass}");
         var clock = home.Mean(230, 40, 80, 40);
         Assert.True(clock.G > clock.B, $"a dark panel {clock} sits where only the home screen's level should be");
