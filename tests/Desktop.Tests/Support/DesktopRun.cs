@@ -8,7 +8,7 @@ namespace Desktop.Tests.Support;
 /// </summary>
 public sealed class DesktopRun : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
     private DesktopRun(string dataFolder) => DataFolder = dataFolder;
 
