@@ -25,6 +25,12 @@ public abstract partial class Collider
 
     internal TriggerProxy? Proxy { get; set; }
 
+    /// <summary>The shape last built for this collider, kept while detached so a re-enabled pooled copy builds no new one.</summary>
+    internal ConvexShape? SpareShape { get; set; }
+
+    /// <summary>The trigger tree entry last used, kept while detached for the same reason.</summary>
+    internal TriggerProxy? SpareProxy { get; set; }
+
     internal bool Attached { get; set; }
 
     internal bool RebuildQueued { get; set; }

@@ -30,7 +30,8 @@ public sealed partial class PhysicsWorld
         }
         else if (body is not null)
         {
-            var shape = new ConvexShape(collider) { Geometry = CreateConvex(collider, scale, onBody: true) };
+            var shape = ConvexOf(collider);
+            shape.Geometry = CreateConvex(collider, scale, onBody: true);
             var bodyRotation = Quaternion.Inverse(body.Transform.Rotation);
             var relativeRotation = bodyRotation * transform.Rotation;
             var centre = Vector3.Transform(transform.Position - body.Transform.Position, bodyRotation) +
@@ -82,11 +83,10 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            collider.Shapes.Add(new ConvexShape(collider)
-            {
-                Geometry = CreateConvex(collider, scale, onBody: false),
-                Offset = (collider.LocalCenter * scale).ToJitter(),
-            });
+            var shape = ConvexOf(collider);
+            shape.Geometry = CreateConvex(collider, scale, onBody: false);
+            shape.Offset = (collider.LocalCenter * scale).ToJitter();
+            collider.Shapes.Add(shape);
         }
 
         foreach (var shape in collider.Shapes)
@@ -96,6 +96,16 @@ public sealed partial class PhysicsWorld
         }
 
         _staticColliders.Add(collider);
+    }
+
+    // Each collider has one convex shape at a time, so the detached one is free to carry the next build.
+    private static ConvexShape ConvexOf(Collider collider)
+    {
+        var shape = collider.SpareShape ??= new ConvexShape(collider);
+        shape.Rotation = JQuaternion.Identity;
+        shape.Offset = JVector.Zero;
+        shape.FrameOffset = JVector.Zero;
+        return shape;
     }
 
     private ConvexGeometry CreateConvex(Collider collider, Vector3 scale, bool onBody)

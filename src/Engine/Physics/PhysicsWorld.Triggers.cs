@@ -25,13 +25,12 @@ public sealed partial class PhysicsWorld
 
     private void AttachTrigger(Collider collider, Vector3 scale)
     {
-        var shape = new ConvexShape(collider)
-        {
-            Geometry = CreateConvex(collider, scale, onBody: false),
-            Offset = (collider.LocalCenter * scale).ToJitter(),
-        };
+        var shape = ConvexOf(collider);
+        shape.Geometry = CreateConvex(collider, scale, onBody: false);
+        shape.Offset = (collider.LocalCenter * scale).ToJitter();
         collider.TriggerShape = shape;
-        var proxy = new TriggerProxy(collider);
+        var proxy = collider.SpareProxy ??= new TriggerProxy(collider);
+        proxy.Velocity = JVector.Zero;
         collider.Proxy = proxy;
         PlaceTrigger(collider, 0);
         _triggerTree.AddProxy(proxy, true);

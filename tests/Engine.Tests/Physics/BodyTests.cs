@@ -28,6 +28,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_enabled_again_reuses_its_shape_and_takes_its_new_size()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.DynamicBox("Crate", new Vector3(0, 2, 0), Vector3.One);
+        f.Steps(100);
+        var box = crate.GetComponent<BoxCollider>()!;
+        var built = box.Shapes[0];
+
+        crate.GameObject.SetActive(false);
+        box.Size = new Vector3(1, 3, 1);
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        crate.GameObject.SetActive(true);
+        f.Steps(150);
+
+        Assert.Same(built, Assert.Single(box.Shapes));
+        Assert.Equal(1.5f, crate.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void A_body_lands_on_a_mesh_floor_and_a_hull_body_lands_on_a_box_floor()
     {
         var f = new PhysicsFixture();

@@ -41,6 +41,7 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
     public int BuyWeaponLevel;
     public float GoldCount;
 
+    private readonly GameData _record = new();
     private bool _loaded;
     private string? _loadWarning;
     private WriteFailureNotice? _saveFailure;
@@ -217,25 +218,24 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
 
     private void Save(bool flushToDisk)
     {
-        var record = new GameData
-        {
-            Coins = Coins,
-            Level = Level,
-            HighScore = HighScore,
-            UnlockedPlayers = UnlockedPlayers,
-            Income = Income,
-            SelectedStage = SelectedStage,
-            SelectedClothes = SelectedClothes,
-            DayCount = DayCount,
-            LastLogin = LastLogin,
-            FirstShooterWeaponIndex = FirstShooterWeaponIndex,
-            SecondShooterWeaponIndex = SecondShooterWeaponIndex,
-            DamageLevel = DamageLevel,
-            AttackRangeLevel = AttackRangeLevel,
-            AttackRateLevel = AttackRateLevel,
-            BuyWeaponLevel = BuyWeaponLevel,
-            GoldCount = GoldCount,
-        };
+        // A save happens on every kill; one record refilled each time keeps it from allocating.
+        var record = _record;
+        record.Coins = Coins;
+        record.Level = Level;
+        record.HighScore = HighScore;
+        record.UnlockedPlayers = UnlockedPlayers;
+        record.Income = Income;
+        record.SelectedStage = SelectedStage;
+        record.SelectedClothes = SelectedClothes;
+        record.DayCount = DayCount;
+        record.LastLogin = LastLogin;
+        record.FirstShooterWeaponIndex = FirstShooterWeaponIndex;
+        record.SecondShooterWeaponIndex = SecondShooterWeaponIndex;
+        record.DamageLevel = DamageLevel;
+        record.AttackRangeLevel = AttackRangeLevel;
+        record.AttackRateLevel = AttackRateLevel;
+        record.BuyWeaponLevel = BuyWeaponLevel;
+        record.GoldCount = GoldCount;
 
         _saveFailure ??= new WriteFailureNotice(Log, "progress");
         try
