@@ -4,39 +4,13 @@ using Tessel.Engine.Objects;
 namespace Tessel.Engine.Physics;
 
 /// <summary>A capsule: total height end to end (at least its diameter), radius, and the local axis it runs along.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    [SerializeField]
-    private Vector3 _center;
-
-    [SerializeField]
-    private float _radius = 0.5f;
-
     [SerializeField]
     private float _height = 2f;
 
     [SerializeField]
     private CapsuleAxis _direction = CapsuleAxis.Y;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            MarkShapeChanged();
-        }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = value;
-            MarkShapeChanged();
-        }
-    }
 
     public float Height
     {
@@ -58,15 +32,13 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override Vector3 LocalCenter => _center;
-
     internal override ConvexGeometry CreateGeometry(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
         var axis = (int)_direction;
         var along = axis switch { 0 => s.X, 1 => s.Y, _ => s.Z };
         var across = axis switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
-        var radius = MathF.Max(_radius * across, 1e-4f);
+        var radius = MathF.Max(Radius * across, 1e-4f);
         var halfHeight = MathF.Max((_height * along * 0.5f) - radius, 0f);
         return ConvexGeometry.Capsule(radius, halfHeight, axis);
     }
