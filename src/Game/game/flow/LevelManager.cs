@@ -13,6 +13,9 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     /// <summary>True while a defence level runs.</summary>
     public bool IsInGame;
 
+    /// <summary>The stage in play; the scene sets it before any level starts.</summary>
+    public StageData? CurrentStage;
+
     public EnemyController? EnemyController;
 
     /// <summary>The two defenders, first and second.</summary>
@@ -78,11 +81,12 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
         chosen?.SetActive(true);
     }
 
-    /// <summary>The start of a level: no level coins, every pooled object back in its pool.</summary>
+    /// <summary>The start of a level: no level coins, every pooled object back in its pool, the stage's loose clothes laid out.</summary>
     public void Reset()
     {
         ScoreManager.Instance.ResetCoins();
         PoolHelper.Instance.FreePools();
+        CurrentStage?.ResetClothes();
     }
 
     /// <summary>After a win: the next level number, the level's coins banked, saved.</summary>
