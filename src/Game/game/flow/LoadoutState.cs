@@ -98,6 +98,7 @@ public sealed class LoadoutState : GameManager.GameState
         StartZone?.SetActive(true);
         manager.StopGame();
         GameObject.SetActive(true);
+        LevelManager.Instance.CurrentStage?.Reset();
         LoadLevel();
 
         var levels = LevelManager.Instance;
@@ -123,6 +124,11 @@ public sealed class LoadoutState : GameManager.GameState
         StartZone?.SetActive(false);
         SetTintAlpha(0);
         var levels = LevelManager.Instance;
+        if (levels.CurrentStage is { } stage)
+        {
+            StartRoutine(stage.ActivateCountdown());
+        }
+
         levels.EnemyController?.StartCreate();
         levels.Shop?.GameObject.SetActive(false);
         levels.LevelTimer?.GameObject.SetActive(true);
