@@ -62,6 +62,7 @@ public static class GameBootstrap
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
+        levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
         levelsObject.SetActive(true);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);
