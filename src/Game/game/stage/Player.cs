@@ -71,6 +71,7 @@ public sealed class Player : Behaviour
     [SerializeField]
     private LeaderboardFlag? _flag;
 
+    private Routine? _lastRoutine;
     private Vector3 _destinationPosition;
 
     /// <summary>True while the ragdoll falls or gets up; the character takes no orders then.</summary>
@@ -129,6 +130,7 @@ public sealed class Player : Behaviour
     public void ClosePlayer()
     {
         StopAllRoutines();
+        _lastRoutine = null;
         if (GetComponent<PlayerAnimationController>() is { } animation)
         {
             animation.Enabled = false;
@@ -216,6 +218,10 @@ public sealed class Player : Behaviour
             return;
         }
 
+        StopRoutine(_lastRoutine);
+        _lastRoutine = GameManager.Instance.Cpi
+            ? StartRoutine(ResetDestinationDelay(1, 1))
+            : StartRoutine(ResetDestinationDelay(minWaitTime, maxWaitTime));
     }
 
     /// <summary>Sends the agent to <paramref name="position"/> with a freshly drawn care for others on the way.</summary>
@@ -268,5 +274,22 @@ public sealed class Player : Behaviour
         {
             NavigationAgent.Enabled = true;
         }
+    }
+
+    private IEnumerator ResetDestinationDelay(float minWaitTime, float maxWaitTime)
+    {
+        yield return new WaitForSeconds(Random.Range(minWaitTime, maxWaitTime));
+        if (LevelManager.Instance.ActiveFovMeshVolume is not { } cone)
+        {
+            yield break;
+        }
+
+        var bounds = cone.Bounds;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        SetDestination(new Vector3(
+            Random.Range(min.X + ConeInset, max.X - ConeInset),
+            bounds.Center.Y,
+            Random.Range(min.Z + ConeInset, max.Z - ConeInset)));
     }
 }

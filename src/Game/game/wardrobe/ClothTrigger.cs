@@ -55,6 +55,7 @@ public sealed class ClothTrigger : Behaviour
         if (LooseCloth(other) is { } cloth)
         {
             _cloths.Add(cloth);
+            LevelManager.Instance.SetDestinations();
         }
     }
 
@@ -62,6 +63,7 @@ public sealed class ClothTrigger : Behaviour
     {
         if (LooseCloth(other) is { } cloth && _cloths.Remove(cloth))
         {
+            LevelManager.Instance.SetDestinations();
         }
     }
 

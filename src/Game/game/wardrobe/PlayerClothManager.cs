@@ -225,6 +225,7 @@ public sealed class PlayerClothManager : Behaviour
         }
 
         WearCloth(cloth, false);
+        LevelManager.Instance.SetDestinations();
     }
 
     private static void Fill(List<Cloth> list, Transform? container)
