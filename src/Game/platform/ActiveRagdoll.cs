@@ -10,6 +10,8 @@ using Tessel.Engine.Physics;
 /// </summary>
 public sealed class ActiveRagdoll : Behaviour
 {
+    private const float MuscleStrength = 0.5f;
+
     /// <summary>The ragdoll parts, each paired with the bone of <see cref="Targets"/> at the same index.</summary>
     public List<Body> Bodies = [];
 
@@ -102,11 +104,12 @@ public sealed class ActiveRagdoll : Behaviour
         return path;
     }
 
-    // A muscle at full strength: the velocities that bring the part onto its bone over one step.
+    // A muscle: each step the part keeps half of its own motion, so a shove shows, and takes half of the motion that
+    // would bring it onto its bone over the step.
     private static void PullTowards(Body body, Transform target, float step)
     {
         var part = body.Transform;
-        body.Velocity = (target.Position - part.Position) / step;
+        body.Velocity = Vector3.Lerp(body.Velocity, (target.Position - part.Position) / step, MuscleStrength);
         var turn = target.Rotation * Quaternion.Conjugate(part.Rotation);
         if (turn.W < 0)
         {
@@ -115,7 +118,8 @@ public sealed class ActiveRagdoll : Behaviour
 
         var sine = MathF.Sqrt(MathF.Max(1 - (turn.W * turn.W), 0));
         var angle = 2 * MathF.Atan2(sine, turn.W);
-        body.AngularVelocity = sine > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) * (angle / sine / step) : Vector3.Zero;
+        var spin = sine > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) * (angle / sine / step) : Vector3.Zero;
+        body.AngularVelocity = Vector3.Lerp(body.AngularVelocity, spin, MuscleStrength);
     }
 
     private void FollowTargets()
