@@ -93,6 +93,9 @@ public sealed class LoadoutState : GameManager.GameState
         _rankSlider = rankSlider;
     }
 
+    /// <summary>The AI characters are being put away and brought back.</summary>
+    public bool IsReturningPlayers => _activatePlayerStarted;
+
     public override string GetName() => GameStateName.Loadout;
 
     public override void Enter(GameManager.GameState? from)
