@@ -11,7 +11,10 @@ public sealed class HomeStageCharactersTests : IDisposable
 
     private double Now => _world.Host.Engine.Time.Time;
 
-    /// <summary>Runs frame by frame until every character is back, noting when each one's parent came on.</summary>
+    /// <summary>
+    /// Runs frame by frame until every character is back, noting when each one's parent came on; the return counts
+    /// as in progress until the last one is back.
+    /// </summary>
     private Dictionary<Player, double> ReturnTimes(double seconds)
     {
         var times = new Dictionary<Player, double>();
@@ -26,6 +29,8 @@ public sealed class HomeStageCharactersTests : IDisposable
                     times[player] = Now;
                 }
             }
+
+            Assert.Equal(times.Count < _world.Players.Count, _world.Game.Home.IsReturningPlayers);
         }
 
         return times;
