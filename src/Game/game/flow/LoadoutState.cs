@@ -207,6 +207,7 @@ public sealed class LoadoutState : GameManager.GameState
                 continue;
             }
 
+            Log.Info($"No AI character is about: {players.Count} stage characters are put away and brought back.");
             _activatePlayerStarted = true;
             _activePlayerCount = 1;
             for (var i = 0; i < players.Count; i++)
