@@ -65,8 +65,8 @@ public static partial class AtomicFile
                 throw;
             }
 
-            // A failed close can mean the data never reached the file.
-            if (CloseDescriptor(descriptor) != 0)
+            // A failed close can mean the data never reached the file; an interrupted one has still closed it on Linux.
+            if (CloseDescriptor(descriptor) != 0 && Marshal.GetLastPInvokeError() != Interrupted)
             {
                 throw Failure(path);
             }
@@ -99,6 +99,11 @@ public static partial class AtomicFile
                 while (done < content.Length)
                 {
                     var count = WriteBytes(descriptor, start + done, content.Length - done);
+                    if (count == 0)
+                    {
+                        throw new IOException($"Could not write {path}: the file took no more bytes.");
+                    }
+
                     if (count < 0)
                     {
                         if (Marshal.GetLastPInvokeError() == Interrupted)
