@@ -81,6 +81,7 @@ internal static class WindowRunner
         var hadFocus = false;
         var screenshotTaken = false;
         var allocations = new SteadyAllocationMeter(WarmUpFrames);
+        var frameRate = new SteadyFrameRateMeter(WarmUpFrames);
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -128,6 +129,7 @@ internal static class WindowRunner
             audio.Update();
             frame++;
             allocations.AfterFrame(frame, steady: !last);
+            frameRate.AfterFrame(frame, steady: !last);
 
             // Read from the engine's input, so a script can switch the debug view as a person would.
             if (engine.Input.GetKeyDown("f3"))
@@ -145,5 +147,9 @@ internal static class WindowRunner
         }
 
         engine.Log.Info($"Ran {frame} frames{allocations.Summary}.");
+        if (frameRate.Summary is { } rate)
+        {
+            engine.Log.Info(rate);
+        }
     }
 }

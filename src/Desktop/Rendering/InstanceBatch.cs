@@ -12,7 +12,14 @@ internal sealed class InstanceBatch
 
     public Matrix4x4[] Transforms => _transforms;
 
-    public void Clear() => Count = 0;
+    /// <summary>Frames in a row this batch was cleared without having been filled.</summary>
+    public int IdleFrames { get; private set; }
+
+    public void Clear()
+    {
+        IdleFrames = Count == 0 ? IdleFrames + 1 : 0;
+        Count = 0;
+    }
 
     public void Add(in Matrix4x4 world, EngineColor tint)
     {

@@ -29,7 +29,11 @@ internal static class LitShaderSource
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            vec3 normal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // The cofactor matrix is the inverse transpose scaled by the determinant: the same direction once
+            // normalised (its sign keeps mirrored objects facing out), for three cross products per vertex.
+            mat3 linear = mat3(model);
+            mat3 cofactor = mat3(cross(linear[1], linear[2]), cross(linear[2], linear[0]), cross(linear[0], linear[1]));
+            vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(linear[0], cofactor[0]));
             vec4 world = model * vec4(vertexPosition, 1.0);
             world.xyz += normal * outlineWidth;
             fragPosition = world.xyz;
@@ -66,6 +70,8 @@ internal static class LitShaderSource
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
             vec3 color = base.rgb;
+            // The branches below depend on uniforms only, so every fragment of a draw takes the same path and
+            // software GL skips the work a surface does not need.
             if (lit == 1)
             {
                 vec3 n = normalize(fragNormal);
@@ -75,16 +81,25 @@ internal static class LitShaderSource
                 // Wrapped diffuse keeps the shaded side soft instead of black.
                 float diffuse = clamp(facing * 0.75 + 0.25, 0.0, 1.0);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                vec3 halfway = normalize(toLight + toEye);
-                float shininess = mix(6.0, 80.0, smoothness);
-                float specular = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * 0.6 * step(0.0, facing);
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
-                color = base.rgb * (ambient * 0.7 + sunColor * diffuse * 0.75) + sunColor * specular + ambientSky * rim;
+                float edge = 1.0 - max(dot(n, toEye), 0.0);
+                float rim = edge * edge * edge * 0.18;
+                color = base.rgb * (ambient * 0.7 + sunColor * diffuse * 0.75) + ambientSky * rim;
+                if (smoothness > 0.0)
+                {
+                    vec3 halfway = normalize(toLight + toEye);
+                    float shininess = mix(6.0, 80.0, smoothness);
+                    float specular = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * 0.6 * step(0.0, facing);
+                    color += sunColor * specular;
+                }
             }
 
-            color = max(color, texture(texture1, fragTexCoord).rgb * emissionColor);
-            float distance = length(viewPos - fragPosition);
-            float fog = exp(-pow(fogDensity * distance, 2.0));
+            if (emissionColor != vec3(0.0))
+            {
+                color = max(color, texture(texture1, fragTexCoord).rgb * emissionColor);
+            }
+
+            float fogDepth = fogDensity * length(viewPos - fragPosition);
+            float fog = exp(-fogDepth * fogDepth);
             finalColor = vec4(mix(fogColor, color, clamp(fog, 0.0, 1.0)), base.a);
         }
         """;

@@ -15,25 +15,31 @@ internal sealed unsafe partial class RaylibRenderer
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;
 
+    // Two seconds at full speed.
+    private const int IdleBatchFrames = 120;
+
     // A cached comparison: sorting through a comparer object would make a new delegate on every sort.
-    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
+    private static readonly Comparison<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> FarthestFirst =
         static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private static readonly EngineMesh ShadowQuad = PrimitiveMeshes.BuildFace("ShadowQuad", Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f, Vector3.UnitY);
+    private static readonly EngineMesh ShadowDisc = BuildShadowDisc();
 
     private readonly Dictionary<SurfaceKey, InstanceBatch> _opaque = [];
     private readonly Dictionary<SurfaceKey, InstanceBatch> _outlines = [];
     private readonly List<SurfaceKey> _emptyKeys = [];
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _transparent = [];
     private readonly InstanceBatch _shadows = new();
     private readonly List<(Vector3 Center, Vector3 Extents)> _grounds = [];
     private readonly InstanceBatch _single = new();
     private readonly InstanceBatch _particles = new();
     private readonly Texture2D _shadowTexture;
     private readonly Texture2D _particleTexture;
+    private readonly ViewSet _views = new();
+    private readonly MeshDetail _detail = new();
     private RenderTexture? _drawingInto;
 
     // Batches are built once a frame and drawn by every camera; unused ones are dropped so keys do not pile up.
+    // What no camera sees is left out, and round shapes drawn small get coarser twins.
     private void CollectScene(RenderWorld world)
     {
         ClearBatches(_opaque);
@@ -55,17 +61,32 @@ internal sealed unsafe partial class RaylibRenderer
 
             var material = renderer.SharedMaterial ?? world.DefaultMaterial;
             var transform = renderer.Transform.LocalToWorldMatrix;
+            var bounds = renderer.WorldBounds;
+            // A contact shadow can show on screen while its caster is just off it, and costs next to nothing.
+            if (!material.IsTransparent && renderer.CastShadows && !IsGround(bounds.Extents))
+            {
+                AddContactShadow(bounds, environment);
+            }
+
+            var reach = bounds.Extents.Length() + (material.HasOutline ? material.OutlineWidth : 0);
+            var scale = _views.LargestScale(bounds.Center, reach);
+            if (scale <= 0)
+            {
+                continue;
+            }
+
+            if (_detail.HasTwins(mesh))
+            {
+                mesh = _detail.For(mesh, MeshDetail.ShapeRadius * LargestAxisScale(transform) * scale);
+            }
+
             if (material.IsTransparent)
             {
-                _transparent.Add((renderer, 0));
+                _transparent.Add((renderer, mesh, 0));
             }
             else
             {
                 BatchFor(_opaque, SurfaceOf(mesh, material, 0)).Add(transform, material.Color);
-                if (renderer.CastShadows && !IsGround(renderer.WorldBounds.Extents))
-                {
-                    AddContactShadow(renderer, environment);
-                }
             }
 
             if (material.HasOutline)
@@ -128,7 +149,7 @@ internal sealed unsafe partial class RaylibRenderer
 
         Rlgl.SetCullFace(CullGlFront);
         Rlgl.DisableDepthMask();
-        DrawTextured(ShadowQuad, _shadowTexture, _shadows);
+        DrawTextured(ShadowDisc, _shadowTexture, _shadows);
         DrawTransparent(world, camera);
         DrawParticles(world, camera);
         Rlgl.EnableDepthMask();
@@ -216,17 +237,17 @@ internal sealed unsafe partial class RaylibRenderer
         var eye = camera.Transform.Position;
         for (var i = 0; i < _transparent.Count; i++)
         {
-            var renderer = _transparent[i].Renderer;
-            _transparent[i] = (renderer, Vector3.DistanceSquared(eye, renderer.WorldBounds.Center));
+            var (renderer, mesh, _) = _transparent[i];
+            _transparent[i] = (renderer, mesh, Vector3.DistanceSquared(eye, renderer.WorldBounds.Center));
         }
 
         _transparent.Sort(FarthestFirst);
-        foreach (var (renderer, _) in _transparent)
+        foreach (var (renderer, mesh, _) in _transparent)
         {
             var material = renderer.SharedMaterial ?? world.DefaultMaterial;
             _single.Clear();
             _single.Add(renderer.Transform.LocalToWorldMatrix, material.Color);
-            Draw(SurfaceOf(renderer.Mesh!, material, 0), _single);
+            Draw(SurfaceOf(mesh, material, 0), _single);
         }
     }
 
@@ -265,14 +286,14 @@ internal sealed unsafe partial class RaylibRenderer
 
     // A soft dark disc on the ground under each opaque object, fading and widening as the object rises. The
     // ground is the highest flat surface under the object's middle (a platform, a floor), else the environment's.
-    private void AddContactShadow(MeshRenderer renderer, EnvironmentSettings environment)
+    private void AddContactShadow((Vector3 Center, Vector3 Extents) bounds, EnvironmentSettings environment)
     {
         if (environment.ShadowStrength <= 0)
         {
             return;
         }
 
-        var (center, extents) = renderer.WorldBounds;
+        var (center, extents) = bounds;
         var bottom = center.Y - extents.Y;
         var ground = GroundUnder(center, environment.ShadowHeight);
         var height = Math.Max(0, bottom - ground);
@@ -286,6 +307,37 @@ internal sealed unsafe partial class RaylibRenderer
         var placement = Matrix4x4.CreateScale(extents.X * 2 * spread, 1, extents.Z * 2 * spread) *
                         Matrix4x4.CreateTranslation(center.X, ground + 0.012f, center.Z);
         _shadows.Add(placement, new EngineColor(0.08f, 0.05f, 0.12f, environment.ShadowStrength * fade));
+    }
+
+    // The longest of the placement's three axes, which bounds how much it enlarges any part of the mesh.
+    private static float LargestAxisScale(in Matrix4x4 m)
+    {
+        var x = (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13);
+        var y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
+        var z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    // The unit square facing up with its corners cut along the disc's rim: the corners are clear in the shadow
+    // texture, and leaving them out saves a sixth of the blended pixels. Edge points stay on the square, so
+    // the texture coordinates stay inside it.
+    private static EngineMesh BuildShadowDisc()
+    {
+        var builder = new MeshBuilder();
+        var center = builder.AddVertex(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f));
+        var cut = 0.5f * MathF.Tan(MathF.PI / 8);
+        Span<Vector2> rim = [new(0.5f, -cut), new(0.5f, cut), new(cut, 0.5f), new(-cut, 0.5f), new(-0.5f, cut), new(-0.5f, -cut), new(-cut, -0.5f), new(cut, -0.5f)];
+        foreach (var point in rim)
+        {
+            builder.AddVertex(new Vector3(point.X, 0, point.Y), Vector3.UnitY, point + new Vector2(0.5f, 0.5f));
+        }
+
+        for (var i = 0; i < rim.Length; i++)
+        {
+            builder.AddTriangle(center, center + 1 + i, center + 1 + (i + 1) % rim.Length, Vector3.UnitY);
+        }
+
+        return builder.Build("ShadowDisc");
     }
 
     // Wide, flat opaque objects are ground: shadows fall on them and they cast none themselves.
@@ -345,17 +397,18 @@ internal sealed unsafe partial class RaylibRenderer
         return batch;
     }
 
+    // A batch is kept a while after it empties: objects that move between detail levels come back to it, and
+    // making it again would allocate.
     private void ClearBatches(Dictionary<SurfaceKey, InstanceBatch> batches)
     {
         _emptyKeys.Clear();
         foreach (var (key, batch) in batches)
         {
-            if (batch.Count == 0)
+            batch.Clear();
+            if (batch.IdleFrames > IdleBatchFrames)
             {
                 _emptyKeys.Add(key);
             }
-
-            batch.Clear();
         }
 
         foreach (var key in _emptyKeys)

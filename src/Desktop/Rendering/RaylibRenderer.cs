@@ -61,8 +61,6 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
     {
         var world = RenderWorld.Of(engine);
         LastDrawCalls = 0;
-        CollectScene(world);
-
         _targetCameras.Clear();
         var cameras = world.ActiveCameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -73,6 +71,20 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
                 InsertByDepth(_targetCameras, camera);
             }
         }
+
+        var main = world.MainCamera;
+        _views.Clear();
+        if (main is not null)
+        {
+            _views.Add(main);
+        }
+
+        foreach (var camera in _targetCameras)
+        {
+            _views.Add(camera);
+        }
+
+        CollectScene(world);
 
         foreach (var camera in _targetCameras)
         {
@@ -87,7 +99,6 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         }
 
         Raylib.BeginDrawing();
-        var main = world.MainCamera;
         if (main is null)
         {
             Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizonColor));

@@ -12,6 +12,7 @@ namespace Duskward.Desktop.Scenes;
 internal static class DefenceCrowdScene
 {
     private const int Crowd = 100;
+    private const float MeasuringSeconds = 600;
 
     public static void Build(EngineHost engine, int seed, bool cpi)
     {
@@ -23,6 +24,8 @@ internal static class DefenceCrowdScene
         walker.Speed = 0.05f;
         engine.Scene.Create("Pilot").AddComponent<PlatformPilot>();
         engine.Scene.Create("Frame Rate Log").AddComponent<DefenceFrameRateLog>();
+        // Long enough that no measuring run reaches the win screen, which would be timed instead of the crowd.
+        levels.LevelTimer!.LevelTime = MeasuringSeconds;
         game.Home.OnPembroxReady();
         game.Home.StartGame();
         game.Manager.SwitchState(GameStateName.GameInProgress);

@@ -12,9 +12,9 @@ public static class PrimitiveMeshes
     private const int Segments = 32;
 
     private static readonly Lazy<Mesh> CubeMesh = new(BuildCube);
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildCapsule("Sphere", 0.5f, 1f, 16));
-    private static readonly Lazy<Mesh> CylinderMesh = new(BuildCylinder);
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildCapsule("Capsule", 0.5f, 2f, 8));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => Freeze(BuildCapsule("Sphere", 0.5f, 1f, 16)));
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => Freeze(BuildCylinder("Cylinder", Segments)));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => Freeze(BuildCapsule("Capsule", 0.5f, 2f, 8)));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => Freeze(BuildFace("Plane", Vector3.UnitX * 5, Vector3.UnitZ * 5, Vector3.UnitY)));
     private static readonly Lazy<Mesh> QuadMesh = new(() => Freeze(BuildFace("Quad", Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, -Vector3.UnitZ)));
     private static readonly Lazy<Mesh> RoundedCubeMesh = new(() => Freeze(BuildRoundedBox("RoundedCube", new Vector3(0.5f), 0.12f)));
@@ -124,17 +124,21 @@ public static class PrimitiveMeshes
         return Freeze(builder.Build("Cube"));
     }
 
-    private static Mesh BuildCylinder()
+    /// <summary>A cylinder of diameter 1 and height 2 about Y, with this many segments around.</summary>
+    public static Mesh BuildCylinder(string name, int segments)
     {
         var builder = new MeshBuilder();
-        builder.AddRevolution([(0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX)], Segments);
-        builder.AddDisc(1f, 0.5f, Segments, facingUp: true);
-        builder.AddDisc(-1f, 0.5f, Segments, facingUp: false);
-        return Freeze(builder.Build("Cylinder"));
+        builder.AddRevolution([(0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX)], segments);
+        builder.AddDisc(1f, 0.5f, segments, facingUp: true);
+        builder.AddDisc(-1f, 0.5f, segments, facingUp: false);
+        return builder.Build(name);
     }
 
-    // Two hemispheres joined by a straight side; with height equal to the diameter it is a sphere.
-    private static Mesh BuildCapsule(string name, float radius, float height, int ringsPerCap)
+    /// <summary>
+    /// Two hemispheres joined by a straight side about Y, with rings per hemisphere and segments around; with
+    /// height equal to the diameter it is a sphere.
+    /// </summary>
+    public static Mesh BuildCapsule(string name, float radius, float height, int ringsPerCap, int segments = Segments)
     {
         var straight = Math.Max(0, height * 0.5f - radius);
         var profile = new List<(float, float, Vector2)>();
@@ -153,8 +157,8 @@ public static class PrimitiveMeshes
         }
 
         var builder = new MeshBuilder();
-        builder.AddRevolution(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(profile), Segments);
-        return Freeze(builder.Build(name));
+        builder.AddRevolution(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(profile), segments);
+        return builder.Build(name);
     }
 
     private static Mesh Freeze(Mesh mesh)
