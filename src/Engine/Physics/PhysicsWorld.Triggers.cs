@@ -16,11 +16,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Units a trigger may travel in one step and still be swept: 200 units a second at the 0.02 s step.</summary>
     public const float TeleportDistance = 4f;
 
+    /// <summary>Solid shapes per trigger below which a layer pass over the world's tree pays off.</summary>
+    private const int QueriesPerLayerPass = 8;
+
     private readonly DynamicTree _triggerTree;
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly List<(Collider Trigger, IDynamicTreeProxy Other)> _candidatePairs = [];
     private readonly TreePairs _treePairs = new();
+    private readonly TreeLayers _solidTreeLayers = new();
+    private readonly TreeLayers _triggerTreeLayers = new();
     private readonly PairTracker _triggerPairs = new();
 
     private void AttachTrigger(Collider collider, Vector3 scale)
@@ -112,17 +117,26 @@ public sealed partial class PhysicsWorld
         _triggerPairs.Begin();
         if ((reach & _solidLayers) != 0)
         {
+            // Working out the tree's layers costs about as much as a few queries from its root save, so only a
+            // crowd of triggers pays for it.
+            var layered = _triggers.Count * QueriesPerLayerPass >= _world.DynamicTree.Proxies.Count;
+            if (layered)
+            {
+                _solidTreeLayers.Refresh(_world.DynamicTree, Layers);
+            }
+
             for (var i = 0; i < _triggers.Count; i++)
             {
-                FindSolidsOf(_triggers[i], deltaTime);
+                FindSolidsOf(_triggers[i], deltaTime, layered);
             }
         }
 
         _candidatePairs.Clear();
         if ((reach & _triggerLayers) != 0)
         {
+            _triggerTreeLayers.Refresh(_triggerTree, Layers);
             var sink = new TriggerPairSink(_candidatePairs, Layers);
-            _treePairs.FindWithin(_triggerTree, ref sink);
+            _treePairs.FindWithin(_triggerTree, _triggerTreeLayers, ref sink);
         }
 
         for (var c = 0; c < _candidatePairs.Count; c++)
@@ -154,7 +168,7 @@ public sealed partial class PhysicsWorld
         _triggerPairs.Diff(_events, ContactKind.TriggerEnter, ContactKind.TriggerStay, ContactKind.TriggerExit);
     }
 
-    private void FindSolidsOf(Collider trigger, float deltaTime)
+    private void FindSolidsOf(Collider trigger, float deltaTime, bool layered)
     {
         var mask = Layers.InteractionMask(trigger.GameObject.Layer) & _solidLayers;
         if (mask == 0)
@@ -162,9 +176,18 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var sink = new LayerMaskSink(_candidates, mask);
         _candidates.Clear();
-        _world.DynamicTree.Query(ref sink, trigger.Proxy!.WorldBoundingBox);
+        var box = trigger.Proxy!.WorldBoundingBox;
+        if (layered)
+        {
+            _solidTreeLayers.Query(_world.DynamicTree, box, mask, _candidates);
+        }
+        else
+        {
+            var sink = new LayerMaskSink(_candidates, mask);
+            _world.DynamicTree.Query(ref sink, box);
+        }
+
         for (var c = 0; c < _candidates.Count; c++)
         {
             if (_candidates[c] is RigidBodyShape solid and IColliderShape { Owner: var other } &&
