@@ -10,6 +10,9 @@ public sealed partial class Body
 
     internal RigidBody? Rigid { get; set; }
 
+    /// <summary>The Jitter body kept out of play while this one is disabled, so enabling it again builds none.</summary>
+    internal RigidBody? ParkedRigid { get; set; }
+
     /// <summary>Solid colliders whose shapes ride on this body.</summary>
     internal List<Collider> SolidColliders { get; } = [];
 

@@ -18,6 +18,9 @@ public abstract partial class Collider
 
     internal bool OwnsHost { get; set; }
 
+    /// <summary>A static collider's own Jitter body, kept out of play while it is detached, for the same reason.</summary>
+    internal RigidBody? ParkedHost { get; set; }
+
     internal List<RigidBodyShape> Shapes { get; } = [];
 
     /// <summary>The volume a trigger is tested with, placed at its transform.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
@@ -60,7 +61,8 @@ public sealed partial class PhysicsWorld
     internal void Add(Body body)
     {
         var transform = body.Transform;
-        var rigid = _world.CreateRigidBody();
+        var rigid = body.ParkedRigid ?? _world.CreateRigidBody();
+        body.ParkedRigid = null;
         rigid.Tag = body;
         rigid.Position = transform.Position.ToJitter();
         rigid.Orientation = transform.Rotation.ToJitter();
@@ -68,6 +70,9 @@ public sealed partial class PhysicsWorld
         rigid.AllowedMotion = Body.AllowedMotion(body.RotationLocks);
         rigid.EnableCcd = body.ContinuousCollision;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rigid.Velocity = JVector.Zero;
+        rigid.AngularVelocity = JVector.Zero;
+        rigid.SetActivationState(true);
         rigid.SetMassInertia(body.Mass);
         body.Rigid = rigid;
         body.CenterOfMass = Vector3.Zero;
@@ -107,10 +112,57 @@ public sealed partial class PhysicsWorld
         }
 
         TearDownJointsOf(body);
-        _world.Remove(body.Rigid);
+        Park(body.Rigid);
+        body.ParkedRigid = body.Rigid;
         body.Rigid = null;
         _bodies.Remove(body);
         RebuildSubtree(body);
+    }
+
+    /// <summary>
+    /// Takes a Jitter body out of play without removing it, so a pooled object brought back reuses it instead of
+    /// building a new one: with no shapes it touches nothing, and asleep it is not simulated. Moving bodies are
+    /// parked as kinematic ones, since turning a jointed body static and back allocates in Jitter.
+    /// </summary>
+    private static void Park(RigidBody rigid)
+    {
+        RemoveShapes(rigid);
+        if (rigid.MotionType != MotionType.Static)
+        {
+            rigid.MotionType = MotionType.Kinematic;
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+            rigid.SetActivationState(false);
+        }
+    }
+
+    /// <summary>Jitter's ClearShapes copies the list first; taking them off from the end allocates nothing.</summary>
+    private static void RemoveShapes(RigidBody rigid)
+    {
+        var shapes = rigid.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            rigid.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>Removes for good the Jitter body or joint that a destroyed component kept for reuse.</summary>
+    internal void Release(Component component)
+    {
+        switch (component)
+        {
+            case Body { ParkedRigid: { } rigid } body:
+                body.ParkedRigid = null;
+                _world.Remove(rigid);
+                break;
+            case Collider { ParkedHost: { } host } collider:
+                collider.ParkedHost = null;
+                _world.Remove(host);
+                break;
+            case BallJoint joint:
+                ReleaseParked(joint);
+                break;
+        }
     }
 
     internal void ApplyMotion(Body body)
