@@ -26,6 +26,12 @@ public sealed partial class Body
 
     internal int Depth { get; set; }
 
+    /// <summary>The registered body on the transform's parent, if there is one.</summary>
+    internal Body? ParentBody { get; set; }
+
+    /// <summary>The transform's world pose as the world last read it.</summary>
+    internal BodyPose Pose { get; set; } = new(Vector3.Zero, Quaternion.Identity, -1, -1);
+
     /// <summary>A kinematic body given a velocity to reach its transform during this step.</summary>
     internal bool Driven { get; set; }
 

@@ -93,8 +93,23 @@ public sealed partial class PhysicsWorld
         }
 
         _bodies.Insert(index, body);
+        LinkParentBodies(body);
         RebuildSubtree(body);
         RebuildJointsOf(body);
+    }
+
+    /// <summary>Lets the body and the bodies right under it build on each other's poses.</summary>
+    private static void LinkParentBodies(Body body)
+    {
+        var transform = body.Transform;
+        body.ParentBody = transform.Parent?.GameObject.GetComponent<Body>();
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (transform.GetChild(i).GameObject.GetComponent<Body>() is { } child)
+            {
+                child.ParentBody = body;
+            }
+        }
     }
 
     internal void Remove(Body body)

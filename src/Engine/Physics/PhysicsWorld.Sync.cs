@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
@@ -49,8 +50,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var rotation = transform.Rotation;
-            var position = transform.Position + Vector3.Transform(body.CenterOfMass, rotation);
+            WorldPose(body, transform, out var origin, out var rotation);
+            var position = origin + Vector3.Transform(body.CenterOfMass, rotation);
             body.SyncedVersion = transform.Version;
             if (kinematic)
             {
@@ -68,6 +69,30 @@ public sealed partial class PhysicsWorld
         {
             Flush();
         }
+    }
+
+    /// <summary>
+    /// Where a body's transform is in the world. A limb at the end of a skeleton, right under a body placed earlier,
+    /// builds on that body's pose: a fraction of the work of refreshing its transform's matrix. Only childless
+    /// transforms are left for their renderers to refresh, since a transform waiting to refresh stops passing
+    /// moves on to its children's versions; uneven scale, which a rotation cannot carry, takes the transform's way.
+    /// </summary>
+    private static void WorldPose(Body body, Transform transform, out Vector3 position, out Quaternion rotation)
+    {
+        var parent = transform.Parent;
+        if (transform.ChildCount == 0 && body.ParentBody is { Pose.Scale: > 0 } above && above.Transform == parent &&
+            above.Pose.Version == parent.Version)
+        {
+            var pose = above.Pose;
+            rotation = Quaternion.Normalize(pose.Rotation * transform.LocalRotation);
+            position = pose.Position + Vector3.Transform(transform.LocalPosition * pose.Scale, pose.Rotation);
+            return;
+        }
+
+        rotation = transform.Rotation;
+        position = transform.Position;
+        var scale = transform.LossyScale;
+        body.Pose = new BodyPose(position, rotation, scale.X == scale.Y && scale.Y == scale.Z ? scale.X : -1, transform.Version);
     }
 
     /// <summary>Awake dynamic bodies write their pose, parents before children.</summary>
