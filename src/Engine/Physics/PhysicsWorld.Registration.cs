@@ -12,7 +12,8 @@ public sealed partial class PhysicsWorld
     private readonly Stack<int> _freeSlots = new();
     private readonly List<Collider> _staticColliders = [];
     private readonly List<MeshCollider> _closedSurfaces = [];
-    private readonly List<Body> _bodies = [];
+    private readonly List<Body> _kinematicBodies = [];
+    private readonly List<Body> _dynamicBodies = [];
     private readonly List<Collider> _rebuildQueue = [];
     private readonly List<Collider> _subtreeScratch = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
@@ -84,15 +85,8 @@ public sealed partial class PhysicsWorld
             depth++;
         }
 
-        // Parents write their transforms before their children, so a child's world pose lands where the simulation put it.
         body.Depth = depth;
-        var index = _bodies.Count;
-        while (index > 0 && _bodies[index - 1].Depth > depth)
-        {
-            index--;
-        }
-
-        _bodies.Insert(index, body);
+        InsertByDepth(BodiesLike(body), body);
         LinkParentBodies(body);
         RebuildSubtree(body);
         RebuildJointsOf(body);
@@ -130,7 +124,7 @@ public sealed partial class PhysicsWorld
         Park(body.Rigid);
         body.ParkedRigid = body.Rigid;
         body.Rigid = null;
-        _bodies.Remove(body);
+        BodiesLike(body).Remove(body);
         RebuildSubtree(body);
     }
 
@@ -193,6 +187,26 @@ public sealed partial class PhysicsWorld
         rigid.SetActivationState(true);
         body.SyncedVersion = -1;
         body.Driven = false;
+        (body.IsKinematic ? _dynamicBodies : _kinematicBodies).Remove(body);
+        InsertByDepth(BodiesLike(body), body);
+    }
+
+    /// <summary>The registered bodies moved the same way as this one: kinematic or dynamic.</summary>
+    private List<Body> BodiesLike(Body body) => body.IsKinematic ? _kinematicBodies : _dynamicBodies;
+
+    /// <summary>
+    /// Keeps each list in order of depth, so parents are placed and write their transforms before their children
+    /// and a child's world pose lands where the simulation put it.
+    /// </summary>
+    private static void InsertByDepth(List<Body> bodies, Body body)
+    {
+        var index = bodies.Count;
+        while (index > 0 && bodies[index - 1].Depth > body.Depth)
+        {
+            index--;
+        }
+
+        bodies.Insert(index, body);
     }
 
     internal void RefreshMass(Body body)

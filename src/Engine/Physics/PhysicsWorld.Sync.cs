@@ -33,15 +33,14 @@ public sealed partial class PhysicsWorld
             collider.SyncedVersion = transform.Version;
         }
 
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _kinematicBodies.Count; i++)
         {
-            var body = _bodies[i];
+            var body = _kinematicBodies[i];
             var transform = body.Transform;
             var rigid = body.Rigid!;
-            var kinematic = body.IsKinematic;
             if (transform.Version == body.SyncedVersion)
             {
-                if (kinematic && body.Driven)
+                if (body.Driven)
                 {
                     KinematicDrive.Stop(rigid);
                     body.Driven = false;
@@ -51,17 +50,24 @@ public sealed partial class PhysicsWorld
             }
 
             WorldPose(body, transform, out var origin, out var rotation);
-            var position = origin + Vector3.Transform(body.CenterOfMass, rotation);
             body.SyncedVersion = transform.Version;
-            if (kinematic)
+            body.Driven = KinematicDrive.Towards(rigid, origin + Vector3.Transform(body.CenterOfMass, rotation), rotation, deltaTime, TeleportDistance);
+        }
+
+        for (var i = 0; i < _dynamicBodies.Count; i++)
+        {
+            var body = _dynamicBodies[i];
+            var transform = body.Transform;
+            if (transform.Version == body.SyncedVersion)
             {
-                body.Driven = KinematicDrive.Towards(rigid, position, rotation, deltaTime, TeleportDistance);
+                continue;
             }
-            else
-            {
-                rigid.Position = position.ToJitter();
-                rigid.Orientation = rotation.ToJitter();
-            }
+
+            WorldPose(body, transform, out var origin, out var rotation);
+            body.SyncedVersion = transform.Version;
+            var rigid = body.Rigid!;
+            rigid.Position = (origin + Vector3.Transform(body.CenterOfMass, rotation)).ToJitter();
+            rigid.Orientation = rotation.ToJitter();
         }
 
         // Rebuilds queued by scale changes take effect before the step.
@@ -98,11 +104,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Awake dynamic bodies write their pose, parents before children.</summary>
     private void WriteTransforms()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _dynamicBodies.Count; i++)
         {
-            var body = _bodies[i];
+            var body = _dynamicBodies[i];
             var rigid = body.Rigid!;
-            if (body.IsKinematic || !rigid.IsActive)
+            if (!rigid.IsActive)
             {
                 continue;
             }
@@ -113,11 +119,11 @@ public sealed partial class PhysicsWorld
         }
 
         // Versions are read once every write is done: a parent's write also moves its children.
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _dynamicBodies.Count; i++)
         {
-            var body = _bodies[i];
+            var body = _dynamicBodies[i];
             var transform = body.Transform;
-            if (!body.IsKinematic && transform.Version != body.SyncedVersion)
+            if (transform.Version != body.SyncedVersion)
             {
                 _ = transform.LocalToWorldMatrix;
                 body.SyncedVersion = transform.Version;
