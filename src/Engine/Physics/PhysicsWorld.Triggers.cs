@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
             var layered = _triggers.Count * QueriesPerLayerPass >= _world.DynamicTree.Proxies.Count;
             if (layered)
             {
-                _solidTreeLayers.Refresh(_world.DynamicTree, Layers);
+                _solidTreeLayers.Refresh(_world.DynamicTree, Layers, _layerStamp);
             }
 
             for (var i = 0; i < _triggers.Count; i++)
@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld
         _candidatePairs.Clear();
         if ((reach & _triggerLayers) != 0)
         {
-            _triggerTreeLayers.Refresh(_triggerTree, Layers);
+            _triggerTreeLayers.Refresh(_triggerTree, Layers, _layerStamp);
             var sink = new TriggerPairSink(_candidatePairs, Layers);
             _treePairs.FindWithin(_triggerTree, _triggerTreeLayers, ref sink);
         }

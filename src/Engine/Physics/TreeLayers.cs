@@ -17,6 +17,9 @@ internal sealed class TreeLayers
     private int[] _parents = new int[256];
     private int[] _leaves = new int[256];
     private int[] _stack = new int[64];
+    private IDynamicTreeProxy?[] _proxies = new IDynamicTreeProxy?[256];
+    private int[] _leafLayers = new int[256];
+    private int _layerStamp = -1;
 
     /// <summary>The layer bits of the colliders under each node.</summary>
     public ReadOnlySpan<int> Layers => _layers;
@@ -24,7 +27,12 @@ internal sealed class TreeLayers
     /// <summary>The layer bits that the colliders under each node interact with.</summary>
     public ReadOnlySpan<int> Reach => _reach;
 
-    public void Refresh(DynamicTree tree, LayerTable table)
+    /// <summary>
+    /// Works the bits out for the tree as it is now. <paramref name="layerStamp"/> changes whenever a collider is
+    /// counted on a layer; until it does, a leaf still holding the proxy it held last time keeps the layer read then,
+    /// which spares a visit to every shape.
+    /// </summary>
+    public void Refresh(DynamicTree tree, LayerTable table, int layerStamp)
     {
         // One pass along the node array (which the tree keeps compact) and short climbs in small arrays of our own
         // beat a walk down the tree, whose nodes lie scattered through memory.
@@ -37,7 +45,12 @@ internal sealed class TreeLayers
             Array.Resize(ref _reach, size);
             Array.Resize(ref _parents, size);
             Array.Resize(ref _leaves, size);
+            Array.Resize(ref _proxies, size);
+            Array.Resize(ref _leafLayers, size);
         }
+
+        var fresh = layerStamp != _layerStamp;
+        _layerStamp = layerStamp;
 
         var leafCount = 0;
         for (var i = 0; i < count; i++)
@@ -46,13 +59,21 @@ internal sealed class TreeLayers
             _parents[i] = node.Parent;
             if (node.Proxy is { } proxy)
             {
-                var layer = LayerOf(proxy);
+                // The array holds on to the proxy, so no other object can take its address while it is compared.
+                if (fresh || !ReferenceEquals(_proxies[i], proxy))
+                {
+                    _proxies[i] = proxy;
+                    _leafLayers[i] = LayerOf(proxy);
+                }
+
+                var layer = _leafLayers[i];
                 _layers[i] = layer >= 0 ? 1 << layer : -1;
                 _reach[i] = layer >= 0 ? table.InteractionMask(layer) : -1;
                 _leaves[leafCount++] = i;
             }
             else
             {
+                _proxies[i] = null;
                 _layers[i] = 0;
                 _reach[i] = 0;
             }
