@@ -103,12 +103,16 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerPairs(float deltaTime)
     {
+        // What any trigger reaches, and what every trigger reaches: layers outside the second can be skipped by some.
         var reach = 0;
+        var common = -1;
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
             PlaceTrigger(trigger, deltaTime);
-            reach |= Layers.InteractionMask(trigger.GameObject.Layer);
+            var mask = Layers.InteractionMask(trigger.GameObject.Layer);
+            reach |= mask;
+            common &= mask;
         }
 
         // Refits only the triggers whose boxes left their tree nodes.
@@ -118,8 +122,9 @@ public sealed partial class PhysicsWorld
         if ((reach & _solidLayers) != 0)
         {
             // Working out the tree's layers costs about as much as a few queries from its root save, so only a
-            // crowd of triggers pays for it.
-            var layered = _triggers.Count * QueriesPerLayerPass >= _world.DynamicTree.Proxies.Count;
+            // crowd of triggers, some of which can skip a layer, pays for it.
+            var layered = (common & _solidLayers) != _solidLayers &&
+                          _triggers.Count * QueriesPerLayerPass >= _world.DynamicTree.Proxies.Count;
             if (layered)
             {
                 _solidTreeLayers.Refresh(_world.DynamicTree, Layers, _layerStamp);
@@ -134,9 +139,14 @@ public sealed partial class PhysicsWorld
         _candidatePairs.Clear();
         if ((reach & _triggerLayers) != 0)
         {
-            _triggerTreeLayers.Refresh(_triggerTree, Layers, _layerStamp);
+            var layered = (common & _triggerLayers) != _triggerLayers;
+            if (layered)
+            {
+                _triggerTreeLayers.Refresh(_triggerTree, Layers, _layerStamp);
+            }
+
             var sink = new TriggerPairSink(_candidatePairs, Layers);
-            _treePairs.FindWithin(_triggerTree, _triggerTreeLayers, ref sink);
+            _treePairs.FindWithin(_triggerTree, layered ? _triggerTreeLayers : null, ref sink);
         }
 
         for (var c = 0; c < _candidatePairs.Count; c++)

@@ -16,9 +16,9 @@ internal sealed class TreePairs
 
     /// <summary>
     /// Sends each overlapping pair of distinct leaves that may interact to the sink once, in no particular order;
-    /// <paramref name="layers"/> must have been refreshed for the tree as it is now.
+    /// <paramref name="layers"/>, when given, must have been refreshed for the tree as it is now.
     /// </summary>
-    public void FindWithin<TSink>(DynamicTree tree, TreeLayers layers, ref TSink sink)
+    public void FindWithin<TSink>(DynamicTree tree, TreeLayers? layers, ref TSink sink)
         where TSink : ISink<(IDynamicTreeProxy First, IDynamicTreeProxy Second)>
     {
         if (tree.Root == DynamicTree.NullNode)
@@ -34,7 +34,7 @@ internal sealed class TreePairs
             var (a, b) = _pairs[--count];
             ref readonly var nodeA = ref nodes[a];
             ref readonly var nodeB = ref nodes[b];
-            if (!layers.MayInteract(a, b))
+            if (layers?.MayInteract(a, b) == false)
             {
                 continue;
             }
@@ -75,7 +75,7 @@ internal sealed class TreePairs
     }
 
     /// <summary>One leaf against a subtree that does not hold it, the leaf's box read once.</summary>
-    private void Descend<TSink>(ReadOnlySpan<DynamicTree.Node> nodes, TreeLayers layers, int leafIndex, int start, ref TSink sink)
+    private void Descend<TSink>(ReadOnlySpan<DynamicTree.Node> nodes, TreeLayers? layers, int leafIndex, int start, ref TSink sink)
         where TSink : ISink<(IDynamicTreeProxy First, IDynamicTreeProxy Second)>
     {
         var leaf = nodes[leafIndex].Proxy!;
@@ -86,7 +86,7 @@ internal sealed class TreePairs
         {
             var index = _nodes[--count];
             ref readonly var node = ref nodes[index];
-            if (!layers.MayInteract(leafIndex, index) || TreeBox.Disjoint(box, node.ExpandedBox))
+            if (layers?.MayInteract(leafIndex, index) == false || TreeBox.Disjoint(box, node.ExpandedBox))
             {
                 continue;
             }

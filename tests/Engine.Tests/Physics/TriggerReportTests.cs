@@ -227,8 +227,8 @@ public class TriggerReportTests
         ball.GameObject.AddComponent<Body>().IsKinematic = true;
         for (var i = 0; i < 6; i++)
         {
-            // Props the zone could meet, so the layers in the broad phase are read before the ball changes layer.
-            f.Box("Prop", new Vector3((i % 4 * 3) - 4.5f, 0.5f, (i / 4 * 3) + 3), Vector3.One);
+            // Props on both layers, so the layers in the broad phase are read before the ball changes layer and after.
+            f.Box("Prop", new Vector3((i % 4 * 3) - 4.5f, 0.5f, (i / 4 * 3) + 3), Vector3.One, layer: i % 2 * 8);
         }
 
         var log = zone.GameObject.AddComponent<ContactRecorder>();
