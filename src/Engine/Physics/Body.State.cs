@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
@@ -7,6 +8,9 @@ namespace Tessel.Engine.Physics;
 public sealed partial class Body
 {
     internal PhysicsWorld? World { get; private set; }
+
+    /// <summary>The transform, held here so the per-step loops reach it without going through the object.</summary>
+    internal Transform Frame => _frame ??= Transform;
 
     internal RigidBody? Rigid { get; set; }
 
@@ -34,6 +38,8 @@ public sealed partial class Body
 
     /// <summary>A kinematic body given a velocity to reach its transform during this step.</summary>
     internal bool Driven { get; set; }
+
+    private Transform? _frame;
 
     internal bool IgnoresCollisionWith(Body other)
     {

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _staticColliders.Count; i++)
         {
             var collider = _staticColliders[i];
-            var transform = collider.Transform;
+            var transform = collider.Frame;
             if (transform.Version == collider.SyncedVersion)
             {
                 continue;
@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _kinematicBodies.Count; i++)
         {
             var body = _kinematicBodies[i];
-            var transform = body.Transform;
+            var transform = body.Frame;
             var rigid = body.Rigid!;
             if (transform.Version == body.SyncedVersion)
             {
@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _dynamicBodies.Count; i++)
         {
             var body = _dynamicBodies[i];
-            var transform = body.Transform;
+            var transform = body.Frame;
             if (transform.Version == body.SyncedVersion)
             {
                 continue;
@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
     private static void WorldPose(Body body, Transform transform, out Vector3 position, out Quaternion rotation)
     {
         var parent = transform.Parent;
-        if (transform.ChildCount == 0 && body.ParentBody is { Pose.Scale: > 0 } above && above.Transform == parent &&
+        if (transform.ChildCount == 0 && body.ParentBody is { Pose.Scale: > 0 } above && above.Frame == parent &&
             above.Pose.Version == parent.Version)
         {
             var pose = above.Pose;
@@ -115,14 +115,14 @@ public sealed partial class PhysicsWorld
 
             var rotation = rigid.Orientation.ToNumerics();
             var position = rigid.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
-            body.Transform.SetPositionAndRotation(position, rotation);
+            body.Frame.SetPositionAndRotation(position, rotation);
         }
 
         // Versions are read once every write is done: a parent's write also moves its children.
         for (var i = 0; i < _dynamicBodies.Count; i++)
         {
             var body = _dynamicBodies[i];
-            var transform = body.Transform;
+            var transform = body.Frame;
             if (transform.Version != body.SyncedVersion)
             {
                 _ = transform.LocalToWorldMatrix;

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Reads the trigger's pose from its transform and boxes the space it crossed since the last pass.</summary>
     private void PlaceTrigger(Collider trigger, float deltaTime)
     {
-        var transform = trigger.Transform;
+        var transform = trigger.Frame;
         var shape = trigger.TriggerShape!;
         if (transform.Version == trigger.SyncedVersion && trigger.HasTriggerPose && !trigger.TriggerSweeps)
         {
@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
         {
             var trigger = _triggers[i];
             PlaceTrigger(trigger, deltaTime);
-            var mask = Layers.InteractionMask(trigger.GameObject.Layer);
+            var mask = Layers.InteractionMask(trigger.CountedLayer);
             reach |= mask;
             common &= mask;
         }
@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
 
     private void FindSolidsOf(Collider trigger, float deltaTime, bool layered)
     {
-        var mask = Layers.InteractionMask(trigger.GameObject.Layer) & _solidLayers;
+        var mask = Layers.InteractionMask(trigger.CountedLayer) & _solidLayers;
         if (mask == 0)
         {
             return;
@@ -214,7 +214,7 @@ public sealed partial class PhysicsWorld
     private bool CanPair(Collider a, Collider b) =>
         a != b && a.GameObject != b.GameObject &&
         (a.AttachedBody is null || a.AttachedBody != b.AttachedBody) &&
-        Layers.Interacts(a.GameObject.Layer, b.GameObject.Layer);
+        Layers.Interacts(a.CountedLayer, b.CountedLayer);
 
     private static bool TouchesSolid(Collider trigger, RigidBodyShape solid, float deltaTime)
     {
