@@ -20,6 +20,7 @@ internal sealed class TreeLayers
     private IDynamicTreeProxy?[] _proxies = new IDynamicTreeProxy?[256];
     private int[] _leafLayers = new int[256];
     private int _layerStamp = -1;
+    private int _proxyCount;
 
     /// <summary>The layer bits of the colliders under each node.</summary>
     public ReadOnlySpan<int> Layers => _layers;
@@ -51,6 +52,13 @@ internal sealed class TreeLayers
 
         var fresh = layerStamp != _layerStamp;
         _layerStamp = layerStamp;
+        if (count < _proxyCount)
+        {
+            // Let go of shapes past the end of a tree that shrank, and of the objects they belong to.
+            Array.Clear(_proxies, count, _proxyCount - count);
+        }
+
+        _proxyCount = count;
 
         var leafCount = 0;
         for (var i = 0; i < count; i++)
