@@ -13,6 +13,13 @@ public sealed partial class BallJoint
 
     internal TwistAngle? Twist { get; set; }
 
+    /// <summary>The constraints last built, switched off while the joint is down, for the next build between the same bodies to reuse.</summary>
+    internal BallSocket? ParkedSocket { get; set; }
+
+    internal ConeLimit? ParkedSwing { get; set; }
+
+    internal TwistAngle? ParkedTwist { get; set; }
+
     internal Body? BuiltBody { get; set; }
 
     internal Body? BuiltConnectedBody { get; set; }

@@ -140,6 +140,8 @@ public sealed partial class BallJoint : Behaviour
 
     protected override void OnDisable() => World?.Remove(this);
 
+    protected override void OnDestroy() => World?.Release(this);
+
     /// <summary>Fills the connected anchor from the current pose when it is configured automatically.</summary>
     internal void ConfigureConnectedAnchor()
     {

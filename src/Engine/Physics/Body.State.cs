@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
@@ -8,7 +9,13 @@ public sealed partial class Body
 {
     internal PhysicsWorld? World { get; private set; }
 
+    /// <summary>The transform, held here so the per-step loops reach it without going through the object.</summary>
+    internal Transform Frame => _frame ??= Transform;
+
     internal RigidBody? Rigid { get; set; }
+
+    /// <summary>The Jitter body kept out of play while this one is disabled, so enabling it again builds none.</summary>
+    internal RigidBody? ParkedRigid { get; set; }
 
     /// <summary>Solid colliders whose shapes ride on this body.</summary>
     internal List<Collider> SolidColliders { get; } = [];
@@ -23,8 +30,16 @@ public sealed partial class Body
 
     internal int Depth { get; set; }
 
+    /// <summary>The registered body on the transform's parent, if there is one.</summary>
+    internal Body? ParentBody { get; set; }
+
+    /// <summary>The transform's world pose as the world last read it.</summary>
+    internal BodyPose Pose { get; set; } = new(Vector3.Zero, Quaternion.Identity, -1, -1);
+
     /// <summary>A kinematic body given a velocity to reach its transform during this step.</summary>
     internal bool Driven { get; set; }
+
+    private Transform? _frame;
 
     internal bool IgnoresCollisionWith(Body other)
     {

@@ -191,6 +191,8 @@ public sealed partial class Body : Behaviour
 
     protected override void OnDisable() => World?.Remove(this);
 
+    protected override void OnDestroy() => World?.Release(this);
+
     private bool CanBePushed => Rigid is not null && !_isKinematic;
 
     internal static MotionAxes AllowedMotion(RotationLocks locks)

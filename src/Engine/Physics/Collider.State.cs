@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
@@ -10,6 +11,9 @@ public abstract partial class Collider
 {
     internal PhysicsWorld? World { get; private set; }
 
+    /// <summary>The transform, held here so the per-step loops reach it without going through the object.</summary>
+    internal Transform Frame => _frame ??= Transform;
+
     /// <summary>Slot in the world while enabled; -1 otherwise. Pairs are keyed by it.</summary>
     internal int Id { get; set; } = -1;
 
@@ -17,6 +21,9 @@ public abstract partial class Collider
     internal RigidBody? Host { get; set; }
 
     internal bool OwnsHost { get; set; }
+
+    /// <summary>A static collider's own Jitter body, kept out of play while it is detached, for the same reason.</summary>
+    internal RigidBody? ParkedHost { get; set; }
 
     internal List<RigidBodyShape> Shapes { get; } = [];
 
@@ -57,4 +64,6 @@ public abstract partial class Collider
     internal Collision AsCollision => _asCollision ??= new Collision(this);
 
     private Collision? _asCollision;
+
+    private Transform? _frame;
 }

@@ -62,6 +62,8 @@ public abstract partial class Collider : Behaviour
 
     protected sealed override void OnDisable() => World?.Remove(this);
 
+    protected sealed override void OnDestroy() => World?.Release(this);
+
     private Bounds BoundsFromTransform()
     {
         var transform = Transform;

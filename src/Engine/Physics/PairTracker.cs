@@ -11,6 +11,11 @@ internal sealed class PairTracker
     private List<(Collider A, Collider B)> _currentList = [];
     private List<(Collider A, Collider B)> _previousList = [];
 
+    // Which of last step's pairs were carried over, and how many of this step's pairs lead the list as carried ones:
+    // their places in both steps are known, so the diff need not look them up.
+    private bool[] _carried = new bool[64];
+    private int _carriedCount;
+
     /// <summary>Starts a new step: this step's pairs become last step's.</summary>
     public void Begin()
     {
@@ -18,18 +23,28 @@ internal sealed class PairTracker
         (_currentList, _previousList) = (_previousList, _currentList);
         _current.Clear();
         _currentList.Clear();
+        _carriedCount = 0;
     }
 
     /// <summary>Keeps last step's pairs that the test says cannot have changed, so they need not be found again.</summary>
     public void CarryOver(Func<Collider, Collider, bool> unchanged)
     {
-        foreach (var (a, b) in _previousList)
+        if (_carried.Length < _previousList.Count)
         {
-            if (unchanged(a, b))
+            Array.Resize(ref _carried, Math.Max(_previousList.Count, _carried.Length * 2));
+        }
+
+        for (var i = 0; i < _previousList.Count; i++)
+        {
+            var (a, b) = _previousList[i];
+            _carried[i] = unchanged(a, b);
+            if (_carried[i])
             {
                 Add(a, b);
             }
         }
+
+        _carriedCount = _currentList.Count;
     }
 
     public bool Contains(Collider a, Collider b) => _current.Contains(Key(a, b));
@@ -45,9 +60,10 @@ internal sealed class PairTracker
     /// <summary>Queues an enter for each new pair, a stay (if asked) for each kept one, and an exit for each lost one.</summary>
     public void Diff(List<ContactEvent> events, ContactKind enter, ContactKind? stay, ContactKind exit)
     {
-        foreach (var (a, b) in _currentList)
+        for (var i = 0; i < _currentList.Count; i++)
         {
-            if (!_previous.Contains(Key(a, b)))
+            var (a, b) = _currentList[i];
+            if (i >= _carriedCount && !_previous.Contains(Key(a, b)))
             {
                 events.Add(new ContactEvent(a, b, enter));
             }
@@ -57,9 +73,11 @@ internal sealed class PairTracker
             }
         }
 
-        foreach (var (a, b) in _previousList)
+        var carried = _carriedCount > 0;
+        for (var i = 0; i < _previousList.Count; i++)
         {
-            if (!_current.Contains(Key(a, b)))
+            var (a, b) = _previousList[i];
+            if (!(carried && _carried[i]) && !_current.Contains(Key(a, b)))
             {
                 events.Add(new ContactEvent(a, b, exit));
             }

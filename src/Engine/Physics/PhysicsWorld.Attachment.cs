@@ -55,7 +55,8 @@ public sealed partial class PhysicsWorld
     private void AttachStatic(Collider collider, Vector3 scale)
     {
         var transform = collider.Transform;
-        var host = _world.CreateRigidBody();
+        var host = collider.ParkedHost ?? _world.CreateRigidBody();
+        collider.ParkedHost = null;
         host.Tag = collider;
         host.MotionType = MotionType.Static;
         host.Position = transform.Position.ToJitter();
@@ -146,7 +147,8 @@ public sealed partial class PhysicsWorld
 
         if (collider.OwnsHost)
         {
-            _world.Remove(collider.Host!);
+            Park(collider.Host!);
+            collider.ParkedHost = collider.Host;
             _staticColliders.Remove(collider);
             if (collider is MeshCollider mesh)
             {
@@ -212,7 +214,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(rigid);
 
         var com = totalMass > 0 ? weighted * (1 / totalMass) : JVector.Zero;
         var transform = body.Transform;

@@ -15,11 +15,10 @@ public sealed partial class PhysicsWorld
     {
         _collisionPairs.Begin();
         _collisionPairs.CarryOver(Resting);
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _dynamicBodies.Count; i++)
         {
-            var body = _bodies[i];
-            var rigid = body.Rigid!;
-            if (body.IsKinematic || !rigid.IsActive)
+            var rigid = _dynamicBodies[i].Rigid!;
+            if (!rigid.IsActive)
             {
                 continue;
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 
 namespace Tessel.Engine.Physics;
@@ -88,13 +89,16 @@ public sealed partial class PhysicsWorld
         var axis = transform.TransformDirection(joint.Axis);
         axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitX;
 
-        var socket = _world.CreateConstraint<BallSocket>(rigid, other);
+        var socket = Unpark(joint.ParkedSocket, rigid, other) ?? _world.CreateConstraint<BallSocket>(rigid, other);
         socket.Initialize(anchor.ToJitter());
         socket.Anchor2 = connectedAnchor.ToJitter();
-        var swing = _world.CreateConstraint<ConeLimit>(rigid, other);
+        var swing = Unpark(joint.ParkedSwing, rigid, other) ?? _world.CreateConstraint<ConeLimit>(rigid, other);
         swing.Initialize(axis.ToJitter(), AngularLimit.FromDegree(0, Math.Clamp(joint.SwingLimit, 0, 180)));
-        var twist = _world.CreateConstraint<TwistAngle>(rigid, other);
+        var twist = Unpark(joint.ParkedTwist, rigid, other) ?? _world.CreateConstraint<TwistAngle>(rigid, other);
         twist.Initialize(axis.ToJitter(), axis.ToJitter(), AngularLimit.FromDegree(joint.LowTwistLimit, joint.HighTwistLimit));
+        joint.ParkedSocket = null;
+        joint.ParkedSwing = null;
+        joint.ParkedTwist = null;
 
         socket.Tag = swing.Tag = twist.Tag = joint;
         joint.Socket = socket;
@@ -113,9 +117,13 @@ public sealed partial class PhysicsWorld
 
     private void TearDown(BallJoint joint)
     {
-        RemoveConstraint(joint.Socket);
-        RemoveConstraint(joint.Swing);
-        RemoveConstraint(joint.Twist);
+        if (joint.Socket is not null)
+        {
+            joint.ParkedSocket = Park(joint.Socket);
+            joint.ParkedSwing = Park(joint.Swing);
+            joint.ParkedTwist = Park(joint.Twist);
+        }
+
         joint.Socket = null;
         joint.Swing = null;
         joint.Twist = null;
@@ -127,6 +135,48 @@ public sealed partial class PhysicsWorld
 
         joint.BuiltBody = null;
         joint.BuiltConnectedBody = null;
+    }
+
+    /// <summary>Removes for good the constraints a joint kept switched off.</summary>
+    private void ReleaseParked(BallJoint joint)
+    {
+        RemoveConstraint(joint.ParkedSocket);
+        RemoveConstraint(joint.ParkedSwing);
+        RemoveConstraint(joint.ParkedTwist);
+        joint.ParkedSocket = null;
+        joint.ParkedSwing = null;
+        joint.ParkedTwist = null;
+    }
+
+    /// <summary>Switches a constraint off; one whose body left the world is already gone and is not kept.</summary>
+    private static T? Park<T>(T? constraint)
+        where T : Constraint
+    {
+        if (constraint is not { IsValid: true })
+        {
+            return null;
+        }
+
+        constraint.IsEnabled = false;
+        return constraint;
+    }
+
+    /// <summary>
+    /// A parked constraint between the same two Jitter bodies, switched back on with its old impulses dropped; one
+    /// between other bodies is removed and null returned.
+    /// </summary>
+    private T? Unpark<T>(T? parked, RigidBody body1, RigidBody body2)
+        where T : Constraint
+    {
+        if (parked is not { IsValid: true } || parked.Body1 != body1 || parked.Body2 != body2)
+        {
+            RemoveConstraint(parked);
+            return null;
+        }
+
+        parked.ResetWarmStart();
+        parked.IsEnabled = true;
+        return parked;
     }
 
     private void RemoveConstraint(Constraint? constraint)

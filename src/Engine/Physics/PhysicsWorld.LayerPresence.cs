@@ -8,10 +8,14 @@ public sealed partial class PhysicsWorld
     private int _solidLayers;
     private int _triggerLayers;
 
+    /// <summary>Changes whenever a collider is counted on a layer, so layer bits read from its shapes are read afresh.</summary>
+    private int _layerStamp;
+
     private void Count(Collider collider)
     {
         var layer = collider.GameObject.Layer;
         collider.CountedLayer = layer;
+        _layerStamp++;
         var shapes = collider.Shapes;
         for (var i = 0; i < shapes.Count; i++)
         {

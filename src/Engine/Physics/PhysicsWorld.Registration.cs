@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
@@ -11,7 +12,8 @@ public sealed partial class PhysicsWorld
     private readonly Stack<int> _freeSlots = new();
     private readonly List<Collider> _staticColliders = [];
     private readonly List<MeshCollider> _closedSurfaces = [];
-    private readonly List<Body> _bodies = [];
+    private readonly List<Body> _kinematicBodies = [];
+    private readonly List<Body> _dynamicBodies = [];
     private readonly List<Collider> _rebuildQueue = [];
     private readonly List<Collider> _subtreeScratch = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
@@ -60,7 +62,8 @@ public sealed partial class PhysicsWorld
     internal void Add(Body body)
     {
         var transform = body.Transform;
-        var rigid = _world.CreateRigidBody();
+        var rigid = body.ParkedRigid ?? _world.CreateRigidBody();
+        body.ParkedRigid = null;
         rigid.Tag = body;
         rigid.Position = transform.Position.ToJitter();
         rigid.Orientation = transform.Rotation.ToJitter();
@@ -68,6 +71,9 @@ public sealed partial class PhysicsWorld
         rigid.AllowedMotion = Body.AllowedMotion(body.RotationLocks);
         rigid.EnableCcd = body.ContinuousCollision;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rigid.Velocity = JVector.Zero;
+        rigid.AngularVelocity = JVector.Zero;
+        rigid.SetActivationState(true);
         rigid.SetMassInertia(body.Mass);
         body.Rigid = rigid;
         body.CenterOfMass = Vector3.Zero;
@@ -79,17 +85,25 @@ public sealed partial class PhysicsWorld
             depth++;
         }
 
-        // Parents write their transforms before their children, so a child's world pose lands where the simulation put it.
         body.Depth = depth;
-        var index = _bodies.Count;
-        while (index > 0 && _bodies[index - 1].Depth > depth)
-        {
-            index--;
-        }
-
-        _bodies.Insert(index, body);
+        InsertByDepth(BodiesLike(body), body);
+        LinkParentBodies(body);
         RebuildSubtree(body);
         RebuildJointsOf(body);
+    }
+
+    /// <summary>Lets the body and the bodies right under it build on each other's poses.</summary>
+    private static void LinkParentBodies(Body body)
+    {
+        var transform = body.Transform;
+        body.ParentBody = transform.Parent?.GameObject.GetComponent<Body>();
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (transform.GetChild(i).GameObject.GetComponent<Body>() is { } child)
+            {
+                child.ParentBody = body;
+            }
+        }
     }
 
     internal void Remove(Body body)
@@ -107,10 +121,57 @@ public sealed partial class PhysicsWorld
         }
 
         TearDownJointsOf(body);
-        _world.Remove(body.Rigid);
+        Park(body.Rigid);
+        body.ParkedRigid = body.Rigid;
         body.Rigid = null;
-        _bodies.Remove(body);
+        BodiesLike(body).Remove(body);
         RebuildSubtree(body);
+    }
+
+    /// <summary>
+    /// Takes a Jitter body out of play without removing it, so a pooled object brought back reuses it instead of
+    /// building a new one: with no shapes it touches nothing, and asleep it is not simulated. Moving bodies are
+    /// parked as kinematic ones, since turning a jointed body static and back allocates in Jitter.
+    /// </summary>
+    private static void Park(RigidBody rigid)
+    {
+        RemoveShapes(rigid);
+        if (rigid.MotionType != MotionType.Static)
+        {
+            rigid.MotionType = MotionType.Kinematic;
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+            rigid.SetActivationState(false);
+        }
+    }
+
+    /// <summary>Jitter's ClearShapes copies the list first; taking them off from the end allocates nothing.</summary>
+    private static void RemoveShapes(RigidBody rigid)
+    {
+        var shapes = rigid.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            rigid.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>Removes for good the Jitter body or joint that a destroyed component kept for reuse.</summary>
+    internal void Release(Component component)
+    {
+        switch (component)
+        {
+            case Body { ParkedRigid: { } rigid } body:
+                body.ParkedRigid = null;
+                _world.Remove(rigid);
+                break;
+            case Collider { ParkedHost: { } host } collider:
+                collider.ParkedHost = null;
+                _world.Remove(host);
+                break;
+            case BallJoint joint:
+                ReleaseParked(joint);
+                break;
+        }
     }
 
     internal void ApplyMotion(Body body)
@@ -126,6 +187,26 @@ public sealed partial class PhysicsWorld
         rigid.SetActivationState(true);
         body.SyncedVersion = -1;
         body.Driven = false;
+        (body.IsKinematic ? _dynamicBodies : _kinematicBodies).Remove(body);
+        InsertByDepth(BodiesLike(body), body);
+    }
+
+    /// <summary>The registered bodies moved the same way as this one: kinematic or dynamic.</summary>
+    private List<Body> BodiesLike(Body body) => body.IsKinematic ? _kinematicBodies : _dynamicBodies;
+
+    /// <summary>
+    /// Keeps each list in order of depth, so parents are placed and write their transforms before their children
+    /// and a child's world pose lands where the simulation put it.
+    /// </summary>
+    private static void InsertByDepth(List<Body> bodies, Body body)
+    {
+        var index = bodies.Count;
+        while (index > 0 && bodies[index - 1].Depth > body.Depth)
+        {
+            index--;
+        }
+
+        bodies.Insert(index, body);
     }
 
     internal void RefreshMass(Body body)

@@ -16,11 +16,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Units a trigger may travel in one step and still be swept: 200 units a second at the 0.02 s step.</summary>
     public const float TeleportDistance = 4f;
 
+    /// <summary>Solid shapes per trigger below which a layer pass over the world's tree pays off.</summary>
+    private const int QueriesPerLayerPass = 8;
+
     private readonly DynamicTree _triggerTree;
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly List<(Collider Trigger, IDynamicTreeProxy Other)> _candidatePairs = [];
     private readonly TreePairs _treePairs = new();
+    private readonly TreeLayers _solidTreeLayers = new();
+    private readonly TreeLayers _triggerTreeLayers = new();
     private readonly PairTracker _triggerPairs = new();
 
     private void AttachTrigger(Collider collider, Vector3 scale)
@@ -48,7 +53,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Reads the trigger's pose from its transform and boxes the space it crossed since the last pass.</summary>
     private void PlaceTrigger(Collider trigger, float deltaTime)
     {
-        var transform = trigger.Transform;
+        var transform = trigger.Frame;
         var shape = trigger.TriggerShape!;
         if (transform.Version == trigger.SyncedVersion && trigger.HasTriggerPose && !trigger.TriggerSweeps)
         {
@@ -98,12 +103,16 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerPairs(float deltaTime)
     {
+        // What any trigger reaches, and what every trigger reaches: layers outside the second can be skipped by some.
         var reach = 0;
+        var common = -1;
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
             PlaceTrigger(trigger, deltaTime);
-            reach |= Layers.InteractionMask(trigger.GameObject.Layer);
+            var mask = Layers.InteractionMask(trigger.CountedLayer);
+            reach |= mask;
+            common &= mask;
         }
 
         // Refits only the triggers whose boxes left their tree nodes.
@@ -112,17 +121,32 @@ public sealed partial class PhysicsWorld
         _triggerPairs.Begin();
         if ((reach & _solidLayers) != 0)
         {
+            // Working out the tree's layers costs about as much as a few queries from its root save, so only a
+            // crowd of triggers, some of which can skip a layer, pays for it.
+            var layered = (common & _solidLayers) != _solidLayers &&
+                          _triggers.Count * QueriesPerLayerPass >= _world.DynamicTree.Proxies.Count;
+            if (layered)
+            {
+                _solidTreeLayers.Refresh(_world.DynamicTree, Layers, _layerStamp);
+            }
+
             for (var i = 0; i < _triggers.Count; i++)
             {
-                FindSolidsOf(_triggers[i], deltaTime);
+                FindSolidsOf(_triggers[i], deltaTime, layered);
             }
         }
 
         _candidatePairs.Clear();
         if ((reach & _triggerLayers) != 0)
         {
+            var layered = (common & _triggerLayers) != _triggerLayers;
+            if (layered)
+            {
+                _triggerTreeLayers.Refresh(_triggerTree, Layers, _layerStamp);
+            }
+
             var sink = new TriggerPairSink(_candidatePairs, Layers);
-            _treePairs.FindWithin(_triggerTree, ref sink);
+            _treePairs.FindWithin(_triggerTree, layered ? _triggerTreeLayers : null, ref sink);
         }
 
         for (var c = 0; c < _candidatePairs.Count; c++)
@@ -154,17 +178,26 @@ public sealed partial class PhysicsWorld
         _triggerPairs.Diff(_events, ContactKind.TriggerEnter, ContactKind.TriggerStay, ContactKind.TriggerExit);
     }
 
-    private void FindSolidsOf(Collider trigger, float deltaTime)
+    private void FindSolidsOf(Collider trigger, float deltaTime, bool layered)
     {
-        var mask = Layers.InteractionMask(trigger.GameObject.Layer) & _solidLayers;
+        var mask = Layers.InteractionMask(trigger.CountedLayer) & _solidLayers;
         if (mask == 0)
         {
             return;
         }
 
-        var sink = new LayerMaskSink(_candidates, mask);
         _candidates.Clear();
-        _world.DynamicTree.Query(ref sink, trigger.Proxy!.WorldBoundingBox);
+        var box = trigger.Proxy!.WorldBoundingBox;
+        if (layered)
+        {
+            _solidTreeLayers.Query(_world.DynamicTree, box, mask, _candidates);
+        }
+        else
+        {
+            var sink = new LayerMaskSink(_candidates, mask);
+            _world.DynamicTree.Query(ref sink, box);
+        }
+
         for (var c = 0; c < _candidates.Count; c++)
         {
             if (_candidates[c] is RigidBodyShape solid and IColliderShape { Owner: var other } &&
@@ -181,7 +214,7 @@ public sealed partial class PhysicsWorld
     private bool CanPair(Collider a, Collider b) =>
         a != b && a.GameObject != b.GameObject &&
         (a.AttachedBody is null || a.AttachedBody != b.AttachedBody) &&
-        Layers.Interacts(a.GameObject.Layer, b.GameObject.Layer);
+        Layers.Interacts(a.CountedLayer, b.CountedLayer);
 
     private static bool TouchesSolid(Collider trigger, RigidBodyShape solid, float deltaTime)
     {

@@ -5,16 +5,20 @@ namespace Tessel.Engine.Physics;
 
 /// <summary>
 /// Finds the pairs of leaves of one dynamic tree whose boxes overlap in a single walk of the tree, so the upper
-/// levels are tested once per pass instead of once per leaf query. Leaves are tested with their proxies' own boxes,
-/// as a box query does. Reuses its stacks, so a pass allocates nothing once they have grown.
+/// levels are tested once per pass instead of once per leaf query, and pairs of subtrees whose layers cannot
+/// interact are dropped whole. Leaves are tested with their proxies' own boxes, as a box query does. Reuses its
+/// stacks, so a pass allocates nothing once they have grown.
 /// </summary>
 internal sealed class TreePairs
 {
     private (int A, int B)[] _pairs = new (int, int)[128];
     private int[] _nodes = new int[64];
 
-    /// <summary>Sends each overlapping pair of distinct leaves to the sink once, in no particular order.</summary>
-    public void FindWithin<TSink>(DynamicTree tree, ref TSink sink)
+    /// <summary>
+    /// Sends each overlapping pair of distinct leaves that may interact to the sink once, in no particular order;
+    /// <paramref name="layers"/>, when given, must have been refreshed for the tree as it is now.
+    /// </summary>
+    public void FindWithin<TSink>(DynamicTree tree, TreeLayers? layers, ref TSink sink)
         where TSink : ISink<(IDynamicTreeProxy First, IDynamicTreeProxy Second)>
     {
         if (tree.Root == DynamicTree.NullNode)
@@ -30,6 +34,11 @@ internal sealed class TreePairs
             var (a, b) = _pairs[--count];
             ref readonly var nodeA = ref nodes[a];
             ref readonly var nodeB = ref nodes[b];
+            if (layers?.MayInteract(a, b) == false)
+            {
+                continue;
+            }
+
             if (a == b)
             {
                 // A subtree against itself: its halves against themselves and against each other.
@@ -46,11 +55,11 @@ internal sealed class TreePairs
             }
             else if (nodeA.IsLeaf)
             {
-                Descend(nodes, b, nodeA.Proxy!, ref sink);
+                Descend(nodes, layers, a, b, ref sink);
             }
             else if (nodeB.IsLeaf)
             {
-                Descend(nodes, a, nodeB.Proxy!, ref sink);
+                Descend(nodes, layers, b, a, ref sink);
             }
             else if (nodeA.LeafCount >= nodeB.LeafCount)
             {
@@ -66,16 +75,18 @@ internal sealed class TreePairs
     }
 
     /// <summary>One leaf against a subtree that does not hold it, the leaf's box read once.</summary>
-    private void Descend<TSink>(ReadOnlySpan<DynamicTree.Node> nodes, int start, IDynamicTreeProxy leaf, ref TSink sink)
+    private void Descend<TSink>(ReadOnlySpan<DynamicTree.Node> nodes, TreeLayers? layers, int leafIndex, int start, ref TSink sink)
         where TSink : ISink<(IDynamicTreeProxy First, IDynamicTreeProxy Second)>
     {
+        var leaf = nodes[leafIndex].Proxy!;
         var box = new TreeBox(leaf.WorldBoundingBox);
         var count = 0;
         Push(ref count, start);
         while (count > 0)
         {
-            ref readonly var node = ref nodes[_nodes[--count]];
-            if (TreeBox.Disjoint(box, node.ExpandedBox))
+            var index = _nodes[--count];
+            ref readonly var node = ref nodes[index];
+            if (layers?.MayInteract(leafIndex, index) == false || TreeBox.Disjoint(box, node.ExpandedBox))
             {
                 continue;
             }

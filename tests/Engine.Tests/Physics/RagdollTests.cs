@@ -83,6 +83,48 @@ public class RagdollTests
         }
     }
 
+    // Bones cannot swing under an unevenly scaled parent without shearing, which no physics shape can follow.
+    [Theory]
+    [InlineData(1f, 1f, true)]
+    [InlineData(1.5f, 1.5f, true)]
+    [InlineData(1f, 2f, false)]
+    public void Kinematic_bones_follow_their_animated_transforms_at_any_scale(float width, float height, bool bonesSwing)
+    {
+        var f = new PhysicsFixture();
+        var enemy = f.Object("Enemy", Vector3.Zero);
+        enemy.Transform.LocalScale = new Vector3(width, height, width);
+        var bodies = HumanoidRagdoll.Build(enemy, kinematic: true);
+        var chest = bodies.Single(b => b.Name == "Chest").Transform;
+        var arm = bodies.Single(b => b.Name == "LeftArm").Transform;
+        f.Steps(1);
+
+        for (var i = 1; i <= 10; i++)
+        {
+            // The whole enemy walks and turns while the chest leans and an arm swings.
+            enemy.Transform.Position = new Vector3(0.05f * i, 0, 0.02f * i);
+            enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.04f * i);
+            if (bonesSwing)
+            {
+                chest.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.03f * i);
+                arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.05f * i);
+            }
+
+            f.Steps(1);
+        }
+
+        foreach (var collider in enemy.GetComponentsInChildren<Collider>())
+        {
+            var expected = collider.Transform.TransformPoint(collider switch
+            {
+                BoxCollider box => box.Center,
+                RoundCollider round => round.Center,
+                _ => Vector3.Zero,
+            });
+            var drift = Vector3.Distance(collider.Bounds.Center, expected);
+            Assert.True(drift < 1e-3f, $"{collider.Name} is {drift} away from its animated place");
+        }
+    }
+
     [Fact]
     public void Jointed_neighbours_do_not_collide_with_each_other()
     {

@@ -216,4 +216,28 @@ public class TriggerReportTests
         Assert.Equal("Exit:Crate", log.Calls[^1]);
         Assert.Equal(1, log.Calls.Count(c => c == "Exit:Crate"));
     }
+
+    [Fact]
+    public void An_object_moved_to_a_layer_that_interacts_enters_the_trigger_it_sits_in()
+    {
+        var f = new PhysicsFixture();
+        f.Scene.Layers.SetInteracts(8, 0, false);
+        var zone = f.Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        var ball = f.Sphere("Ball", new Vector3(0, 0.5f, 0), 0.3f, layer: 8);
+        ball.GameObject.AddComponent<Body>().IsKinematic = true;
+        for (var i = 0; i < 6; i++)
+        {
+            // Props on both layers, so the layers in the broad phase are read before the ball changes layer and after.
+            f.Box("Prop", new Vector3((i % 4 * 3) - 4.5f, 0.5f, (i / 4 * 3) + 3), Vector3.One, layer: i % 2 * 8);
+        }
+
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(5);
+        Assert.Empty(log.Calls);
+
+        ball.GameObject.Layer = 0;
+        f.Steps(2);
+
+        Assert.Equal(["Enter:Ball", "Stay:Ball"], log.Calls);
+    }
 }
