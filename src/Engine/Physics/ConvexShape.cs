@@ -50,7 +50,7 @@ internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderSha
 
     public override void GetCenter(out JVector point) => point = Offset;
 
-    /// <summary>The world box worked out from the volume's kind: exact for boxes, spheres and capsules, loose for hulls.</summary>
+    /// <summary>The world box worked out from the volume's kind; exact for every kind.</summary>
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
         box = BoxOf(Geometry, Offset, _rotated ? orientation * _rotation : orientation, orientation, position);
 
@@ -58,6 +58,14 @@ internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderSha
     internal static JBoundingBox BoxOf(in ConvexGeometry g, JVector offset, JQuaternion turn, JQuaternion frame, JVector position)
     {
         var m = JMatrix.CreateFromQuaternion(turn);
+        var centre = position + JVector.Transform(offset, frame);
+        if (g.Kind == ConvexKind.Hull && g.Points is { Length: > 0 } points)
+        {
+            // A hull's points need not sit around its origin (a view cone starts at its camera), so a box mirrored
+            // about the origin would report areas the volume never covers.
+            return HullBox(points, m, centre);
+        }
+
         JVector extents;
         switch (g.Kind)
         {
@@ -77,8 +85,21 @@ internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderSha
                 break;
         }
 
-        var centre = position + JVector.Transform(offset, frame);
         return new JBoundingBox(centre - extents, centre + extents);
+    }
+
+    private static JBoundingBox HullBox(JVector[] points, in JMatrix turn, JVector centre)
+    {
+        var min = new JVector(float.MaxValue);
+        var max = new JVector(float.MinValue);
+        foreach (var point in points)
+        {
+            var turned = JVector.Transform(point, turn);
+            min = JVector.Min(min, turned);
+            max = JVector.Max(max, turned);
+        }
+
+        return new JBoundingBox(centre + min, centre + max);
     }
 
     /// <summary>Mass from the volume's box at unit density, centred on the volume: enough for ragdolls and props.</summary>

@@ -164,4 +164,23 @@ public class QueryTests
         Assert.Same(box, hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 2);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bounds_of_an_off_centre_convex_mesh_hold_only_its_points(bool trigger)
+    {
+        // A wedge from z 20 to 40, as a view cone reaches out from its camera, turned a quarter about y.
+        var f = new PhysicsFixture();
+        var wedge = f.Object("Wedge", new Vector3(5, 0, 0));
+        wedge.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var mesh = wedge.AddComponent<MeshCollider>();
+        mesh.IsTrigger = trigger;
+        mesh.Convex = true;
+        mesh.SetMesh([new(0, -1, 20), new(-10, -1, 40), new(10, -1, 40), new(0, 1, 20), new(-10, 1, 40), new(10, 1, 40)], [0, 1, 2, 3, 5, 4, 0, 3, 4, 0, 4, 1, 0, 2, 5, 0, 5, 3, 1, 4, 5, 1, 5, 2]);
+        f.Steps(1);
+
+        var bounds = mesh.Bounds;
+        Assert.True(Vector3.Distance(bounds.Min, new Vector3(25, -1, -10)) < 1e-3f && Vector3.Distance(bounds.Max, new Vector3(45, 1, 10)) < 1e-3f, $"{bounds.Min}..{bounds.Max}");
+    }
 }
