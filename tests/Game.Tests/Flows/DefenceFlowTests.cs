@@ -92,6 +92,7 @@ public sealed class DefenceFlowTests : IDisposable
         Assert.Equal(20, _game.Data.Level);
         Assert.Equal(20, SavedRecord().Level);
         Assert.True(Levels.Platform!.GetComponent<Tessel.Engine.Physics.Collider>()!.Enabled);
+        Assert.All(Levels.Shooters, s => Assert.Empty(s.CurrentView!.GetTargetList()));
         Assert.Equal(0, _game.Host.ErrorCount(""));
     }
 
