@@ -8,7 +8,7 @@ namespace Duskward.Bench;
 /// start control tapped, the platform turned by the stand-in pilot, the gold spent between levels on the cheapest card
 /// that can be bought, and a lost level tried again (at most three tries). One line per attempt: won or lost, seconds
 /// survived, kills, gold earned and banked, the nearest approach of a standing enemy to the platform's centre (the line
-/// falls at about 4 m) and what was bought afterwards. This is the run the level table is tuned by. Numbers after the
+/// falls at about 4 m), the most enemies standing at once and what was bought afterwards. This is the run the level table is tuned by. Numbers after the
 /// benchmark's name are seeds to play one after another ("level-tuning 1 2 3"); by default seed 1.
 /// </summary>
 public sealed class LevelTuningBenchmark : IBenchmark

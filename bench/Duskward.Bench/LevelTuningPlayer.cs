@@ -34,6 +34,7 @@ internal sealed class LevelTuningPlayer(HeadlessEngine host, BuiltGame game)
         var start = host.Engine.Time.Time;
         var clock = Levels.LevelTimer!.GameObject;
         var nearest = float.PositiveInfinity;
+        var peak = 0;
         for (var frame = 0; clock.ActiveSelf; frame++)
         {
             if (frame > MaxLevelFrames)
@@ -42,7 +43,9 @@ internal sealed class LevelTuningPlayer(HeadlessEngine host, BuiltGame game)
             }
 
             host.RunFrames(1);
-            nearest = MathF.Min(nearest, NearestEnemy());
+            var (closest, standing) = StandingEnemies();
+            nearest = MathF.Min(nearest, closest);
+            peak = Math.Max(peak, standing);
         }
 
         var survived = host.Engine.Time.Time - start;
@@ -52,7 +55,7 @@ internal sealed class LevelTuningPlayer(HeadlessEngine host, BuiltGame game)
         var earned = shop.TotalGold - goldBefore;
         Tap(won ? "NextLevelButton" : "RestartButton");
         WaitFor(() => game.Manager.CurrentState is LoadoutState, "the home screen");
-        return new LevelTuningAttempt(level, won, survived, kills, earned, shop.TotalGold, nearest, BuyWhatIsAffordable());
+        return new LevelTuningAttempt(level, won, survived, kills, earned, shop.TotalGold, nearest, peak, BuyWhatIsAffordable());
     }
 
     /// <summary>Buys the cheapest card that can be bought, again and again, until none can.</summary>
@@ -102,20 +105,22 @@ internal sealed class LevelTuningPlayer(HeadlessEngine host, BuiltGame game)
         _ => Levels.Shop!.WeaponBuyUpgrade!,
     };
 
-    /// <summary>Horizontal distance from the platform's centre to the closest enemy still standing.</summary>
-    private float NearestEnemy()
+    /// <summary>The horizontal distance from the platform's centre to the closest enemy still standing, and how many stand.</summary>
+    private (float Nearest, int Count) StandingEnemies()
     {
         var nearest = float.PositiveInfinity;
+        var count = 0;
         foreach (var enemy in Levels.EnemyController!.Enemies)
         {
             var at = enemy.Transform.Position;
             if (enemy.GameObject.ActiveSelf && enemy.TemporaryHealth > 0)
             {
                 nearest = MathF.Min(nearest, MathF.Sqrt(at.X * at.X + at.Z * at.Z));
+                count++;
             }
         }
 
-        return nearest;
+        return (nearest, count);
     }
 
     private void Tap(string control)
