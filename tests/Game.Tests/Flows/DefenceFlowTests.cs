@@ -86,7 +86,7 @@ public sealed class DefenceFlowTests : IDisposable
         Assert.Contains("level_failed 20", _game.PublisherReports());
         Assert.Equal(Levels.Shop!.TotalGold, SavedRecord().GoldCount);
 
-        _game.Click("RestartButton");
+        PressSpace();
 
         Assert.Equal("Loadout", _game.State);
         Assert.Equal(20, _game.Data.Level);
