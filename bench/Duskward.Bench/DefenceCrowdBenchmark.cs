@@ -2,20 +2,28 @@ using System.Diagnostics;
 using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
+using Tessel.Engine.Objects;
 using Tessel.Engine.Storage;
+using TesselEngine.Scripts.Pooling;
 using TesselEngine.Scripts.Variables;
 
 namespace Duskward.Bench;
 
 /// <summary>
 /// 300 enemies alive at once in a running level of the full game scene: they walk in, are shot, and the killed ones
-/// fall as ragdolls and fade while fresh ones take their places from the pools; walkers that come near are sent back out. Frame time (median, 99th percentile)
-/// and bytes allocated per frame after a warm-up.
+/// fall as ragdolls and fade while the spawner puts fresh ones in their places from the pools; walkers that come near
+/// are sent back out. Frame time (median, 99th percentile) and bytes allocated per frame once the pools are warm: the
+/// walker and gold pop-up pools are filled up front and the warm-up lasts until enough kills have filled the pools of the death path.
 /// </summary>
 public sealed class DefenceCrowdBenchmark : IBenchmark
 {
     private const int Alive = 300;
+
+    // Room for the walkers still fading out while their successors are in play, and for the gold pop-ups of a burst of kills.
+    private const int SpareCopies = 40;
+    private const int GoldPopUps = 40;
     private const int WarmUpFrames = 900;
+    private const int WarmUpKills = 150;
     private const int MeasuredFrames = 1800;
     private const float NearSquared = 5.5f * 5.5f;
 
@@ -35,66 +43,95 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         var levels = LevelManager.Instance;
         var controller = levels.EnemyController!;
         controller.StopCreate();
+        controller.MinRadius = 8;
+        controller.MaxRadius = 15;
         levels.LevelTimer!.LevelTime = 1e6f;
         levels.LevelTimer.GameObject.SetActive(false);
         levels.LevelTimer.GameObject.SetActive(true);
 
-        var template = levels.Levels[0].Enemies[0].Enemy!;
+        var template = levels.CurrentLevelData!.Enemies[0].Enemy!;
         template.Speed = 0.4f;
         template.MaxHealth = 40;
         var pool = PoolHelper.Instance.GetPool(template.GameObject, null);
-        var random = new Tessel.Engine.Randomness.GameRandom(5);
+        FillUp(pool, Alive + SpareCopies);
+        FillUp(PoolHelper.Instance.GetPool(controller.GoldParticle!.GameObject, null), GoldPopUps);
+
         var times = new double[MeasuredFrames];
         var watch = new Stopwatch();
-        long bytesBefore = 0;
-        var killsBefore = 0;
-        for (var frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
+        var warmUp = 0;
+        while (warmUp < WarmUpFrames || levels.EnemyCounter < WarmUpKills)
         {
-            while (controller.Enemies.Count < Alive)
-            {
-                controller.Track(pool.Get(OnRing(random)).GetComponent<Enemy>()!);
-            }
+            Step(host, controller);
+            warmUp++;
+        }
 
-            // Walkers that come near are sent back out, so the crowd stays spread over the field instead of piling up.
-            foreach (var enemy in controller.Enemies)
-            {
-                var at = enemy.Transform.Position;
-                if (at.X * at.X + at.Z * at.Z < NearSquared)
-                {
-                    enemy.Transform.Position = OnRing(random);
-                }
-            }
-
-            if (frame == WarmUpFrames)
-            {
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                killsBefore = levels.EnemyCounter;
-            }
-
+        var copiesBefore = CopyCount();
+        var killsBefore = levels.EnemyCounter;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < MeasuredFrames; frame++)
+        {
             watch.Restart();
-            host.Frame();
+            Step(host, controller);
             watch.Stop();
-            if (frame >= WarmUpFrames)
-            {
-                times[frame - WarmUpFrames] = watch.Elapsed.TotalMilliseconds;
-            }
+            times[frame] = watch.Elapsed.TotalMilliseconds;
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
-        output.WriteLine($"{Alive} walkers alive at once, two defenders firing, killed ones replaced from the pools; {MeasuredFrames} frames after {WarmUpFrames} of warm-up:");
-        output.WriteLine($"kills while measuring: {levels.EnemyCounter - killsBefore}; pooled walker copies: {pool.Instances.Count}; state: {game.Manager.CurrentState!.GetName()}");
+        output.WriteLine($"{Alive} walkers alive at once, two defenders firing, killed ones replaced by the spawner from the pools; {MeasuredFrames} frames after {warmUp} of warm-up:");
+        output.WriteLine($"kills while measuring: {levels.EnemyCounter - killsBefore}; pooled copies made while measuring: {CopyCount() - copiesBefore}; walker copies: {pool.Instances.Count}; state: {game.Manager.CurrentState!.GetName()}");
         output.WriteLine($"frame time median: {times[MeasuredFrames / 2]:0.00} ms, 99th percentile: {times[MeasuredFrames * 99 / 100]:0.00} ms");
         output.WriteLine($"bytes allocated per frame: {(double)bytes / MeasuredFrames:0.#}");
         Directory.Delete(folder, recursive: true);
     }
 
-    private static Vector3 OnRing(Tessel.Engine.Randomness.GameRandom random)
+    /// <summary>Tops the crowd up through the spawner, sends near walkers back out, then runs one frame.</summary>
+    private static void Step(HeadlessEngine host, EnemyController controller)
     {
-        var angle = random.Range(0f, MathF.Tau);
-        var radius = random.Range(8f, 15f);
-        return new Vector3(radius * MathF.Cos(angle), 1.5f, radius * MathF.Sin(angle));
+        var enemies = controller.Enemies;
+        while (enemies.Count < Alive && controller.Spawn())
+        {
+        }
+
+        // Walkers that come near are sent back out, so the crowd stays spread over the field instead of piling up.
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var transform = enemies[i].Transform;
+            var at = transform.Position;
+            if (at.X * at.X + at.Z * at.Z < NearSquared)
+            {
+                transform.Position = controller.RandomSpawnPosInArea();
+            }
+        }
+
+        host.Frame();
+    }
+
+    /// <summary>Makes the pool's copies ahead of play, each activated once, as the starting pools are.</summary>
+    private static void FillUp(ObjectPool pool, int copies)
+    {
+        var taken = new List<GameObject>(copies);
+        for (var i = 0; i < copies; i++)
+        {
+            taken.Add(pool.Get(new Vector3(0, -100, 0)));
+        }
+
+        foreach (var copy in taken)
+        {
+            pool.Free(copy);
+        }
+    }
+
+    private static int CopyCount()
+    {
+        var count = 0;
+        foreach (var pool in PoolHelper.Instance.Pools.Values)
+        {
+            count += pool.Instances.Count;
+        }
+
+        return count;
     }
 }

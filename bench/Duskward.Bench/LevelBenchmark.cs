@@ -11,7 +11,7 @@ namespace Duskward.Bench;
 /// <summary>
 /// Plays defence levels headless on the full game scene with a fixed seed, the platform turned by the stand-in player
 /// and the defenders on two loadouts (the starting pistols; two miniguns, the strongest): kills, gold, whether the line held, the most enemies alive at once (pooled copies) and simulated seconds per wall second.
-/// Last, the hardest row for a whole level with the line made unbreakable. Names after the benchmark's own pick the levels ("level 1 5 20"); by default levels 1, 5, 10, 15 and 20.
+/// Last, the hardest row of the level table (the most enemy health arriving per second) for a whole level with the line made unbreakable. Names after the benchmark's own pick the levels ("level 1 5 20"); by default levels 1, 5, 10, 15 and 20.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -33,7 +33,38 @@ public sealed class LevelBenchmark : IBenchmark
         }
 
         // The hardest row for the whole length of a level, with the platform closed to arrivals so the line cannot fall.
-        output.WriteLine(Play(LevelTable.OpenEndedFrom, (3, 3), unbreakable: true) + "  (line unbreakable)");
+        var (hardest, healthPerSecond) = HardestRow();
+        output.WriteLine($"hardest row of {LevelTable.FileName}: levels {hardest.MinLevel}-{hardest.MaxLevel}, one enemy every {hardest.SpawnRate} s, {healthPerSecond:0.0} enemy health arriving per second");
+        output.WriteLine(Play(hardest.MinLevel, (3, 3), unbreakable: true) + "  (line unbreakable)");
+    }
+
+    /// <summary>The row of the loaded level table whose enemies bring the most health per second; the later row on a tie.</summary>
+    public static (LevelData Row, double HealthPerSecond) HardestRow()
+    {
+        var host = new HeadlessEngine(new EngineOptions { Seed = Seed, Log = new Log { WriteToConsole = false } });
+        GameBootstrap.Build(host.Engine, new GameOptions { Seed = Seed });
+        LevelData? hardest = null;
+        var most = double.NegativeInfinity;
+        foreach (var row in LevelManager.Instance.Levels)
+        {
+            double weights = 0, health = 0;
+            foreach (var entry in row.Enemies)
+            {
+                if (entry.Chance > 0)
+                {
+                    weights += entry.Chance;
+                    health += entry.Chance * entry.Enemy!.MaxHealth;
+                }
+            }
+
+            var perSecond = health / weights / row.SpawnRate;
+            if (perSecond >= most)
+            {
+                (hardest, most) = (row, perSecond);
+            }
+        }
+
+        return (hardest!, most);
     }
 
     /// <summary>One level from the start control to its end; the weapons are the two defenders' weapon indices.</summary>

@@ -34,20 +34,22 @@ public sealed class SaveBenchmark : IBenchmark
             }
 
             var fileBytes = new FileInfo(Path.Combine(folder, "GD", "Tessel.dat")).Length;
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var saveTimes = Measure(Saves, () =>
+            var saveTimes = new double[Saves];
+            Action save = () =>
             {
                 data.GoldCount += 1;
                 data.SaveData();
-            });
-            var allocatedPerSave = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Saves;
+            };
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            Measure(saveTimes, save);
+            var allocatedPerSave = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Saves;
             Report(output, $"SaveData() x{Saves}, {fileBytes} B file", saveTimes);
-            output.WriteLine($"  allocated per save: {allocatedPerSave} B");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per save: {allocatedPerSave:0.##} B"));
 
             var record = new GameData { UnlockedPlayers = data.UnlockedPlayers, SelectedClothes = data.SelectedClothes, LastLogin = data.LastLogin };
-            Report(output, $"encoding alone x{Saves}", Measure(Saves, () => Encode(record)));
+            Report(output, $"encoding alone x{Saves}", Measure(new double[Saves], () => Encode(record)));
 
-            var flushedTimes = Measure(FlushedSaves, () =>
+            var flushedTimes = Measure(new double[FlushedSaves], () =>
             {
                 engine.SetPaused(true);
                 engine.SetPaused(false);
@@ -111,10 +113,9 @@ public sealed class SaveBenchmark : IBenchmark
         }
     }
 
-    private static double[] Measure(int count, Action action)
+    private static double[] Measure(double[] times, Action action)
     {
-        var times = new double[count];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < times.Length; i++)
         {
             var start = Stopwatch.GetTimestamp();
             action();

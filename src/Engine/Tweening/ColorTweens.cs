@@ -9,17 +9,20 @@ namespace Tessel.Engine.Tweening;
 /// </summary>
 public static class ColorTweens
 {
-    public static Tween DoColor(this IColorTweenTarget target, Color end, float duration, EngineHost? engine = null) =>
-        Run(new ColorTween(target, end, alphaOnly: false, duration), engine);
+    public static Tween DoColor(this IColorTweenTarget target, Color end, float duration, EngineHost? engine = null)
+    {
+        var runner = RunnerOf(target, engine);
+        return runner.Add(runner.Rent<ColorTween>().Setup(target, end, alphaOnly: false, duration));
+    }
 
     /// <summary>Blends only the alpha to the end value.</summary>
-    public static Tween DoFade(this IColorTweenTarget target, float endAlpha, float duration, EngineHost? engine = null) =>
-        Run(new ColorTween(target, Color.Clear.WithAlpha(endAlpha), alphaOnly: true, duration), engine);
-
-    private static ColorTween Run(ColorTween tween, EngineHost? engine)
+    public static Tween DoFade(this IColorTweenTarget target, float endAlpha, float duration, EngineHost? engine = null)
     {
-        var runner = (engine ?? tween.Owner?.Scene.Engine ??
-                      throw new InvalidOperationException($"{tween.Target.GetType().Name} belongs to no object; pass the engine that runs its tween.")).Tweens;
-        return runner.Add(tween);
+        var runner = RunnerOf(target, engine);
+        return runner.Add(runner.Rent<ColorTween>().Setup(target, Color.Clear.WithAlpha(endAlpha), alphaOnly: true, duration));
     }
+
+    private static TweenRunner RunnerOf(IColorTweenTarget target, EngineHost? engine) =>
+        (engine ?? target.TweenOwner?.Scene.Engine ??
+         throw new InvalidOperationException($"{target.GetType().Name} belongs to no object; pass the engine that runs its tween.")).Tweens;
 }

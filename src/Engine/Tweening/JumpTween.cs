@@ -4,13 +4,25 @@ using Tessel.Engine.Objects;
 namespace Tessel.Engine.Tweening;
 
 /// <summary>Moves a transform to an end point in world space in a number of hops, each rising its power above the straight path.</summary>
-internal sealed class JumpTween(Transform transform, Vector3 end, float power, int jumps, float duration)
-    : Tween(transform, transform.GameObject, duration)
+internal sealed class JumpTween : PooledTween
 {
-    private readonly int _jumps = Math.Max(jumps, 1);
+    private Transform? _transform;
+    private Vector3 _end;
+    private float _power;
+    private int _jumps;
     private Vector3 _start;
 
-    protected override void Begin() => _start = transform.Position;
+    public JumpTween Setup(Transform transform, Vector3 end, float power, int jumps, float duration)
+    {
+        Setup(transform, transform.GameObject, duration);
+        _transform = transform;
+        _end = end;
+        _power = power;
+        _jumps = Math.Max(jumps, 1);
+        return this;
+    }
+
+    protected override void Begin() => _start = _transform!.Position;
 
     protected override void Apply(float progress)
     {
@@ -22,7 +34,9 @@ internal sealed class JumpTween(Transform transform, Vector3 end, float power, i
             phase = 0;
         }
 
-        var height = 4 * power * phase * (1 - phase);
-        transform.Position = Vector3.Lerp(_start, end, progress) + new Vector3(0, height, 0);
+        var height = 4 * _power * phase * (1 - phase);
+        _transform!.Position = Vector3.Lerp(_start, _end, progress) + new Vector3(0, height, 0);
     }
+
+    protected override void ReleaseTargets() => _transform = null;
 }

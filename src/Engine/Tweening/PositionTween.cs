@@ -4,32 +4,47 @@ using Tessel.Engine.Objects;
 namespace Tessel.Engine.Tweening;
 
 /// <summary>Moves a transform in world or local space, on all axes or one (the others are left as they are).</summary>
-internal sealed class PositionTween(Transform transform, Vector3 end, float duration, bool local, int axis)
-    : Tween(transform, transform.GameObject, duration)
+internal sealed class PositionTween : PooledTween
 {
+    private Transform? _transform;
+    private Vector3 _end;
+    private bool _local;
+    private int _axis;
     private Vector3 _start;
+
+    public PositionTween Setup(Transform transform, Vector3 end, float duration, bool local, int axis)
+    {
+        Setup(transform, transform.GameObject, duration);
+        _transform = transform;
+        _end = end;
+        _local = local;
+        _axis = axis;
+        return this;
+    }
 
     protected override void Begin() => _start = Read();
 
     protected override void Apply(float progress)
     {
-        var target = Vector3.Lerp(_start, end, progress);
-        var value = axis switch
+        var target = Vector3.Lerp(_start, _end, progress);
+        var value = _axis switch
         {
             TweenAxis.X => Read() with { X = target.X },
             TweenAxis.Y => Read() with { Y = target.Y },
             TweenAxis.Z => Read() with { Z = target.Z },
             _ => target,
         };
-        if (local)
+        if (_local)
         {
-            transform.LocalPosition = value;
+            _transform!.LocalPosition = value;
         }
         else
         {
-            transform.Position = value;
+            _transform!.Position = value;
         }
     }
 
-    private Vector3 Read() => local ? transform.LocalPosition : transform.Position;
+    protected override void ReleaseTargets() => _transform = null;
+
+    private Vector3 Read() => _local ? _transform!.LocalPosition : _transform!.Position;
 }

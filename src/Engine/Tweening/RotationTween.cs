@@ -8,34 +8,24 @@ namespace Tessel.Engine.Tweening;
 /// Turns a transform the shortest way to an end rotation in world or local space.
 /// With a look-at point the end rotation faces that point from where the transform stands when the tween begins.
 /// </summary>
-internal sealed class RotationTween : Tween
+internal sealed class RotationTween : PooledTween
 {
-    private readonly Transform _transform;
-    private readonly bool _local;
-    private readonly Vector3? _lookAt;
-    private readonly Vector3 _up;
+    private Transform? _transform;
+    private bool _local;
+    private Vector3? _lookAt;
+    private Vector3 _up;
     private Quaternion _start;
     private Quaternion _end;
 
-    private RotationTween(Transform transform, Quaternion end, Vector3? lookAt, Vector3 up, bool local, float duration)
-        : base(transform, transform.GameObject, duration)
-    {
-        _transform = transform;
-        _end = end;
-        _lookAt = lookAt;
-        _up = up;
-        _local = local;
-    }
+    public RotationTween To(Transform transform, Quaternion end, bool local, float duration) =>
+        Setup(transform, end, null, Vector3.UnitY, local, duration);
 
-    public static RotationTween To(Transform transform, Quaternion end, bool local, float duration) =>
-        new(transform, end, null, Vector3.UnitY, local, duration);
-
-    public static RotationTween LookAt(Transform transform, Vector3 point, Vector3 up, float duration) =>
-        new(transform, Quaternion.Identity, point, up, false, duration);
+    public RotationTween LookAt(Transform transform, Vector3 point, Vector3 up, float duration) =>
+        Setup(transform, Quaternion.Identity, point, up, false, duration);
 
     protected override void Begin()
     {
-        _start = _local ? _transform.LocalRotation : _transform.Rotation;
+        _start = _local ? _transform!.LocalRotation : _transform!.Rotation;
         if (_lookAt is { } point)
         {
             var direction = point - _transform.Position;
@@ -54,11 +44,24 @@ internal sealed class RotationTween : Tween
         var rotation = Quaternion.Normalize(Quaternion.Slerp(_start, _end, progress));
         if (_local)
         {
-            _transform.LocalRotation = rotation;
+            _transform!.LocalRotation = rotation;
         }
         else
         {
-            _transform.Rotation = rotation;
+            _transform!.Rotation = rotation;
         }
+    }
+
+    protected override void ReleaseTargets() => _transform = null;
+
+    private RotationTween Setup(Transform transform, Quaternion end, Vector3? lookAt, Vector3 up, bool local, float duration)
+    {
+        Setup(transform, transform.GameObject, duration);
+        _transform = transform;
+        _end = end;
+        _lookAt = lookAt;
+        _up = up;
+        _local = local;
+        return this;
     }
 }

@@ -5,13 +5,16 @@ using Tessel.Engine.Mathematics;
 namespace Tessel.Engine.Tweening;
 
 /// <summary>
-/// Advances every running tween once per frame, after the routines and scheduled calls. Advancing allocates nothing.
+/// Advances every running tween once per frame, after the routines and scheduled calls. Advancing allocates nothing,
+/// and neither does starting a tween once one of its kind has finished before: finished tweens are kept, per kind,
+/// for the next one.
 /// Tweens of transforms and colours are made with the Do… extension methods; plain values with <see cref="To(Func{float}, Action{float}, float, float)"/>.
 /// </summary>
 public sealed class TweenRunner
 {
     private readonly EngineHost _engine;
-    private readonly List<Tween> _running = [];
+    private readonly List<PooledTween> _running = [];
+    private readonly Dictionary<Type, Stack<PooledTween>> _free = [];
     private bool _anyDone;
 
     internal TweenRunner(EngineHost engine) => _engine = engine;
@@ -20,17 +23,17 @@ public sealed class TweenRunner
 
     /// <summary>Tweens a float from its current value (read at the start) to the end value.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Add(new ValueTween<float>(getter, setter, end, duration, VectorMath.LerpUnclamped));
+        Add(Rent<ValueTween<float>>().Setup(getter, default, setter, end, duration, VectorMath.LerpUnclamped));
 
     /// <summary>Tweens a float from a given start value to the end value.</summary>
     public Tween FromTo(float from, float end, float duration, Action<float> setter) =>
-        Add(new ValueTween<float>(() => from, setter, end, duration, VectorMath.LerpUnclamped));
+        Add(Rent<ValueTween<float>>().Setup(null, from, setter, end, duration, VectorMath.LerpUnclamped));
 
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Add(new ValueTween<Vector3>(getter, setter, end, duration, Vector3.Lerp));
+        Add(Rent<ValueTween<Vector3>>().Setup(getter, default, setter, end, duration, Vector3.Lerp));
 
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Add(new ValueTween<Color>(getter, setter, end, duration, Color.Lerp));
+        Add(Rent<ValueTween<Color>>().Setup(getter, default, setter, end, duration, Color.Lerp));
 
     /// <summary>
     /// Kills every tween whose target or owner object is the given one; with complete each lands on its end first.
@@ -75,17 +78,21 @@ public sealed class TweenRunner
         return false;
     }
 
-    internal T Add<T>(T tween)
-        where T : Tween
+    /// <summary>A state of the kind, recycled from a finished tween when there is one; the caller sets it up and adds it.</summary>
+    internal T Rent<T>()
+        where T : PooledTween, new() =>
+        _free.TryGetValue(typeof(T), out var free) && free.TryPop(out var tween) ? (T)tween : new T();
+
+    internal Tween Add(PooledTween tween)
     {
         tween.Attach(this, _engine.Time.Time, _engine.Time.UnscaledTime);
         _running.Add(tween);
-        return tween;
+        return new Tween(tween);
     }
 
     internal void MarkDone() => _anyDone = true;
 
-    internal void RunCallback(Action callback, Tween tween)
+    internal void RunCallback(Action callback, PooledTween tween)
     {
         try
         {
@@ -93,7 +100,7 @@ public sealed class TweenRunner
         }
         catch (Exception e)
         {
-            _engine.Log.Error($"Tween completion of {tween.Owner?.Name ?? tween.Target.GetType().Name} failed: {e}");
+            _engine.Log.Error($"Tween completion of {tween.Owner?.Name ?? tween.Target?.GetType().Name} failed: {e}");
         }
     }
 
@@ -116,7 +123,34 @@ public sealed class TweenRunner
         if (_anyDone)
         {
             _anyDone = false;
-            _running.RemoveAll(static t => t.IsComplete);
+            RecycleFinished();
         }
+    }
+
+    // Handles of the finished tweens see the new generation and go inert, so a state can serve its next tween at once.
+    private void RecycleFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var tween = _running[i];
+            if (!tween.IsComplete)
+            {
+                _running[kept++] = tween;
+                continue;
+            }
+
+            tween.Recycle();
+            var kind = tween.GetType();
+            if (!_free.TryGetValue(kind, out var free))
+            {
+                free = new Stack<PooledTween>();
+                _free.Add(kind, free);
+            }
+
+            free.Push(tween);
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

@@ -32,7 +32,7 @@ public static class GameBootstrap
         var phrases = SuccessTextTable.Load(options.ContentFolder);
         var economy = EconomyTables.Load(options.ContentFolder);
         engine.Log.Info($"Loaded {ranks.Count} rank bands and {phrases.Count} success phrases.");
-        PlatformServices.Install(engine);
+        var platform = PlatformServices.Install(engine);
         UiSystem.Install(engine);
 
         var scene = engine.Scene;
@@ -41,6 +41,7 @@ public static class GameBootstrap
         managers.CreateChild(nameof(PoolHelper)).AddComponent<PoolHelper>();
         managers.CreateChild(nameof(SoundManager)).AddComponent<SoundManager>();
         managers.CreateChild(nameof(ScoreManager)).AddComponent<ScoreManager>();
+        managers.CreateChild(nameof(ShopManager)).AddComponent<ShopManager>();
         // The level manager wakes once the defenders and the wallet are wired, since waking sets them up.
         var levelsObject = managers.CreateChild(nameof(LevelManager), active: false);
         var levels = levelsObject.AddComponent<LevelManager>();
@@ -57,11 +58,14 @@ public static class GameBootstrap
         var contact = ContactFormScreen.Build(popups.Transform);
         var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
+        // The defence scene has no stage characters yet, so there are no places to put them away to.
+        home.WireStageCharacters(platform.Names, platform.Flags, []);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
+        levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
         levelsObject.SetActive(true);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);

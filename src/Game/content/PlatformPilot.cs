@@ -42,8 +42,11 @@ public sealed class PlatformPilot : Behaviour
     {
         Vector3? nearest = null;
         var best = float.PositiveInfinity;
-        foreach (var enemy in enemies.Enemies)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var list = enemies.Enemies;
+        for (var i = 0; i < list.Count; i++)
         {
+            var enemy = list[i];
             var at = enemy.Transform.Position;
             var distance = at.X * at.X + at.Z * at.Z;
             if (enemy.GameObject.ActiveSelf && enemy.TemporaryHealth > 0 && distance < best)

@@ -43,4 +43,66 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(Path.Combine(target, "inside")));
         Assert.Empty(Directory.GetFiles(_folder.Path));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Replacing_with_a_backup_keeps_the_replaced_content_beside_the_new_one(bool flushToDisk)
+    {
+        var (target, temporary, backup) = (_folder.File("save.dat"), _folder.File("save.dat.tmp"), _folder.File("save.dat.bak"));
+        AtomicFile.Replace(target, temporary, backup, [1, 2, 3, 4], flushToDisk);
+        Assert.False(File.Exists(backup));
+
+        AtomicFile.Replace(target, temporary, backup, [9], flushToDisk);
+
+        Assert.Equal([9], File.ReadAllBytes(target));
+        Assert.Equal([1, 2, 3, 4], File.ReadAllBytes(backup));
+        Assert.False(File.Exists(temporary));
+    }
+
+    [Fact]
+    public void A_replace_that_cannot_write_its_temporary_file_touches_neither_the_file_nor_its_backup()
+    {
+        var (target, temporary, backup) = (_folder.File("save.dat"), _folder.File("save.dat.tmp"), _folder.File("save.dat.bak"));
+        AtomicFile.Replace(target, temporary, backup, [1], flushToDisk: false);
+        AtomicFile.Replace(target, temporary, backup, [2], flushToDisk: false);
+        Directory.CreateDirectory(temporary);
+
+        var failure = Record.Exception(() => AtomicFile.Replace(target, temporary, backup, [3], flushToDisk: false));
+
+        Assert.True(failure is IOException or UnauthorizedAccessException, failure?.ToString());
+        Assert.Equal([2], File.ReadAllBytes(target));
+        Assert.Equal([1], File.ReadAllBytes(backup));
+    }
+
+    [LinuxFact]
+    public void Replacing_a_file_again_and_again_allocates_nothing()
+    {
+        var (target, temporary, backup) = (_folder.File("save.dat"), _folder.File("save.dat.tmp"), _folder.File("save.dat.bak"));
+        var content = new byte[1700];
+        AtomicFile.Replace(target, temporary, backup, content, flushToDisk: false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            content[0] = (byte)i;
+            AtomicFile.Replace(target, temporary, backup, content, flushToDisk: i % 10 == 0);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(99, File.ReadAllBytes(target)[0]);
+        Assert.Equal(98, File.ReadAllBytes(backup)[0]);
+    }
+
+    /// <summary>Files are written through the C library only on Linux; elsewhere the managed file API allocates its handle.</summary>
+    private sealed class LinuxFactAttribute : FactAttribute
+    {
+        public LinuxFactAttribute()
+        {
+            if (!OperatingSystem.IsLinux())
+            {
+                Skip = "Allocation-free writes are made on Linux only.";
+            }
+        }
+    }
 }

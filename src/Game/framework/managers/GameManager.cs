@@ -16,6 +16,12 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
 
     public GameState? CurrentState;
 
+    /// <summary>The human-controlled stage character.</summary>
+    public Player? Player;
+
+    /// <summary>Every stage character, the human one first.</summary>
+    public List<Player> Players = [];
+
     /// <summary>Mode flag read by the combat and stage parts; set from the command line.</summary>
     public bool Cpi;
 

@@ -1,4 +1,5 @@
 using Tessel.Engine.Hosting;
+using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Tools;
 
 namespace TesselEngine.Scripts.Managers.Helpers;
@@ -42,29 +43,7 @@ public static class SaveLoadManager
             Directory.CreateDirectory(paths.Folder);
         }
 
-        try
-        {
-            using (var file = File.OpenHandle(paths.Temporary, FileMode.Create, FileAccess.Write))
-            {
-                RandomAccess.Write(file, T.Encode(objectToSave), 0);
-                if (flushToDisk)
-                {
-                    RandomAccess.FlushToDisk(file);
-                }
-            }
-
-            if (File.Exists(paths.Target))
-            {
-                File.Move(paths.Target, paths.Backup, overwrite: true);
-            }
-
-            File.Move(paths.Temporary, paths.Target, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(paths.Temporary);
-            throw;
-        }
+        AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, T.Encode(objectToSave), flushToDisk);
     }
 
     /// <summary>
@@ -203,18 +182,6 @@ public static class SaveLoadManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Error($"The save {path} holds no readable progress ({problem}) and could not be kept aside ({e.Message}).");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is overwritten by the next save and never read.
         }
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class Enemy : Behaviour
     private Color _startColor = Color.White;
     private bool _canMove;
     private float _temporaryHealth;
-    private Tween? _jumpTween;
+    private Tween _jumpTween;
 
     // Set when the enemy enters play and cleared when it leaves: a late hit, flame touch or list entry can then
     // neither pay its gold nor count its kill again.
@@ -238,8 +238,7 @@ public sealed partial class Enemy : Behaviour
     protected override void OnEnable()
     {
         // A pooled copy comes back with nothing left over from its last life: no jump, knock-back, fade or pending reaction.
-        _jumpTween?.Kill();
-        _jumpTween = null;
+        _jumpTween.Kill();
         GameObject.DoKill();
         _reactionEnd = double.PositiveInfinity;
         CanHit = false;

@@ -178,7 +178,8 @@ public sealed class EnemyController : Behaviour
         }
     }
 
-    private bool Spawn()
+    /// <summary>One spawn of the routine: a drawn kind from its pool at a ring point, revealed two frame ends later; false when nothing can be drawn.</summary>
+    internal bool Spawn()
     {
         var position = RandomSpawnPosInArea();
         var template = GetRandomEnemy();

@@ -23,7 +23,7 @@ public sealed class NewFlame : NewWeapon
 
     private const float RetractDelay = 1f;
 
-    private Tween? _scaleTween;
+    private Tween _scaleTween;
 
     // The retraction is a deadline each shot pushes back; in Cpi mode there is none and the flame stays out.
     private double _retractAt = double.PositiveInfinity;
@@ -54,7 +54,7 @@ public sealed class NewFlame : NewWeapon
         if (!_isActivate)
         {
             _isActivate = true;
-            _scaleTween?.Kill();
+            _scaleTween.Kill();
             _scaleTween = _particle!.Transform.DoScale(Stretched, _time);
         }
 
@@ -74,7 +74,7 @@ public sealed class NewFlame : NewWeapon
         }
 
         _retractAt = double.PositiveInfinity;
-        _scaleTween?.Kill();
+        _scaleTween.Kill();
         _isActivate = false;
         _scaleTween = _particle!.Transform.DoScale(Retracted, _time);
     }

@@ -1,4 +1,5 @@
 using Tessel.Engine.Objects;
+using Tessel.Engine.Physics;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Tools;
 
@@ -12,6 +13,9 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
 
     /// <summary>True while a defence level runs.</summary>
     public bool IsInGame;
+
+    /// <summary>The stage in play; the scene sets it before any level starts.</summary>
+    public StageData? CurrentStage;
 
     public EnemyController? EnemyController;
 
@@ -30,6 +34,9 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     public int EnemyCounter;
 
     public Chest? Chest;
+
+    /// <summary>The view cone of the active photo camera; AI characters draw their destinations inside its bounds.</summary>
+    public MeshCollider? ActiveFovMeshVolume;
 
     [SerializeField]
     private int _currentLevel;
@@ -78,11 +85,12 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
         chosen?.SetActive(true);
     }
 
-    /// <summary>The start of a level: no level coins, every pooled object back in its pool.</summary>
+    /// <summary>The start of a level: no level coins, every pooled object back in its pool, the stage's loose clothes laid out.</summary>
     public void Reset()
     {
         ScoreManager.Instance.ResetCoins();
         PoolHelper.Instance.FreePools();
+        CurrentStage?.ResetClothes();
     }
 
     /// <summary>After a win: the next level number, the level's coins banked, saved.</summary>
@@ -94,6 +102,26 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
         data.Coins += ScoreManager.Instance.GetCurrentCoin();
         data.SaveData();
         Log.Info($"Level {_currentLevel - 1} won; next level is {_currentLevel}.");
+    }
+
+    /// <summary>
+    /// Sends every AI character off to a new destination after a short random wait; a given volume becomes the
+    /// active view cone first, while none keeps the current one.
+    /// </summary>
+    public void SetDestinations(MeshCollider? volume = null)
+    {
+        if (volume is not null)
+        {
+            ActiveFovMeshVolume = volume;
+        }
+
+        foreach (var player in GameManager.Instance.Players)
+        {
+            if (player.NavigationAgent is not null)
+            {
+                player.ResetDestination(0.2f, 1.5f);
+            }
+        }
     }
 
     protected override void Awake()

@@ -1,7 +1,10 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
+using Tessel.Engine.Platform;
+using Tessel.Engine.Routines;
 using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Services;
@@ -22,6 +25,12 @@ public sealed class LoadoutState : GameManager.GameState
     private const string PpkHaptics = "HapticsPreference";
     private const string PpkNotifications = "NotificationsPreference";
 
+    /// <summary>How often the home screen looks for missing AI characters.</summary>
+    private const float PlayersCheckInterval = 2;
+
+    /// <summary>The stage has one human and up to this many AI characters, each with its own name and flag.</summary>
+    private const int AiPlayerCount = 5;
+
     public Text? LevelText;
 
     [SerializeField]
@@ -32,6 +41,16 @@ public sealed class LoadoutState : GameManager.GameState
     public Text? StartText;
     public Button? StartButton;
     public string PlayText = "Tap to Start";
+
+    [SerializeField]
+    private IRandomPool<string>? _namePool;
+
+    [SerializeField]
+    private IRandomPool<FlagPattern>? _flagPool;
+
+    /// <summary>Where each stage character is put away to, by its index in the game manager's list.</summary>
+    [SerializeField]
+    private List<Vector3> _startPositions = [];
 
     public Switch? SoundButton;
     public Switch? HapticButton;
@@ -55,6 +74,15 @@ public sealed class LoadoutState : GameManager.GameState
 
     private bool _pembroxReady;
 
+    /// <summary>AI characters brought back so far, plus one.</summary>
+    private int _activePlayerCount = 1;
+
+    /// <summary>The AI characters' return is in progress.</summary>
+    private bool _activatePlayerStarted = true;
+
+    private readonly List<Player> _returningPlayers = [];
+    private readonly WaitForSeconds _checkWait = new(PlayersCheckInterval);
+
     internal void Wire(Image mainCanvasImage, Text rankText, Slider rankSlider, MessagePopup noticePopup, GameObject contactBtn, GameObject settingsBtn)
     {
         _contactBtn = contactBtn;
@@ -64,6 +92,9 @@ public sealed class LoadoutState : GameManager.GameState
         _rankText = rankText;
         _rankSlider = rankSlider;
     }
+
+    /// <summary>The AI characters are being put away and brought back.</summary>
+    public bool IsReturningPlayers => _activatePlayerStarted;
 
     public override string GetName() => GameStateName.Loadout;
 
@@ -98,7 +129,10 @@ public sealed class LoadoutState : GameManager.GameState
         StartZone?.SetActive(true);
         manager.StopGame();
         GameObject.SetActive(true);
+        LevelManager.Instance.CurrentStage?.Reset();
         LoadLevel();
+        StartRoutine(CheckPlayers());
+        ShopManager.Instance.CheckCloths();
 
         var levels = LevelManager.Instance;
         levels.SwitchEnvironment();
@@ -123,6 +157,11 @@ public sealed class LoadoutState : GameManager.GameState
         StartZone?.SetActive(false);
         SetTintAlpha(0);
         var levels = LevelManager.Instance;
+        if (levels.CurrentStage is { } stage)
+        {
+            StartRoutine(stage.ActivateCountdown());
+        }
+
         levels.EnemyController?.StartCreate();
         levels.Shop?.GameObject.SetActive(false);
         levels.LevelTimer?.GameObject.SetActive(true);
@@ -152,6 +191,88 @@ public sealed class LoadoutState : GameManager.GameState
     }
 
     public void OnPembroxReady() => _pembroxReady = true;
+
+    /// <summary>
+    /// Every two seconds while the home screen shows: when no AI character is about, puts every character away and
+    /// brings them back one after another. One routine repeats the check, so waiting on the home screen allocates
+    /// nothing.
+    /// </summary>
+    public IEnumerator CheckPlayers()
+    {
+        while (GameObject.ActiveSelf)
+        {
+            yield return _checkWait;
+            if (_activatePlayerStarted)
+            {
+                yield return null;
+            }
+
+            var players = GameManager.Instance.Players;
+            if (players.Count == 0 || AnyAiCharacterAbout(players))
+            {
+                continue;
+            }
+
+            Log.Info($"No AI character is about: {players.Count} stage characters are put away and brought back.");
+            _activatePlayerStarted = true;
+            _activePlayerCount = 1;
+            for (var i = 0; i < players.Count; i++)
+            {
+                players[i].StartPos = _startPositions[i];
+                players[i].ClosePlayer();
+            }
+
+            StartRoutine(ActivatePlayers());
+        }
+    }
+
+    /// <summary>Brings the human character back at once and each AI character, newly named and flagged, after a while.</summary>
+    public IEnumerator ActivatePlayers()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var names = (_namePool ?? this.NamePool()).Draw(AiPlayerCount);
+        var flags = (_flagPool ?? this.FlagPool()).Draw(AiPlayerCount);
+
+        // Characters without an agent first, each group in list order.
+        _returningPlayers.Clear();
+        var players = GameManager.Instance.Players;
+        AddReturning(players, withAgent: false);
+        AddReturning(players, withAgent: true);
+        var k = 0;
+        foreach (var player in _returningPlayers)
+        {
+            if (player.NavigationAgent is not null)
+            {
+                player.SetName(names[k]);
+                player.SetFlag(flags[k]);
+                StartRoutine(ActivatePlayer(player));
+                k++;
+            }
+            else
+            {
+                player.ResetVariables();
+            }
+        }
+    }
+
+    public IEnumerator ActivatePlayer(Player player)
+    {
+        yield return new WaitForSeconds(Random.Range(0.5f, 2.5f));
+        player.ResetVariables();
+        if (_activePlayerCount++ == AiPlayerCount)
+        {
+            _activatePlayerStarted = false;
+        }
+
+        SoundManager.Instance.PlayTeleportSound(false, true, 1f);
+    }
+
+    internal void WireStageCharacters(IRandomPool<string> namePool, IRandomPool<FlagPattern> flagPool, List<Vector3> startPositions)
+    {
+        _namePool = namePool;
+        _flagPool = flagPool;
+        _startPositions = startPositions;
+    }
 
     protected override void Awake()
     {
@@ -192,6 +313,35 @@ public sealed class LoadoutState : GameManager.GameState
     {
         _contactBtn?.Transform.Parent?.GameObject.SetActive(active);
         _settingsBtn?.Transform.Parent?.GameObject.SetActive(active);
+    }
+
+    private static bool AnyAiCharacterAbout(List<Player> players)
+    {
+        foreach (var player in players)
+        {
+            if (player.GameObject.ActiveInHierarchy && !player.IsPlayer)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void AddReturning(List<Player> players, bool withAgent)
+    {
+        foreach (var player in players)
+        {
+            if (_returningPlayers.Count == AiPlayerCount + 1)
+            {
+                return;
+            }
+
+            if ((player.NavigationAgent is not null) == withAgent)
+            {
+                _returningPlayers.Add(player);
+            }
+        }
     }
 
     private void SetTintAlpha(float alpha)

@@ -10,6 +10,11 @@ public sealed class ClothManager : PersistentSingleton<ClothManager>
     /// <summary>Effect shown where an item is put on, taken from its pool.</summary>
     public GameObject? WearParticle;
 
+    /// <summary>The shop hands over its extra clothes; they are already scene objects, so there is nothing to take on.</summary>
+    public void AddCloth(Cloth cloth)
+    {
+    }
+
     /// <summary>
     /// Loose clothes are placed by the stage itself for now, so a marker's request is accepted and needs no work here.
     /// </summary>

@@ -6,20 +6,23 @@ namespace TesselEngine.Scripts.Managers.Helpers;
 /// </summary>
 internal sealed record SaveFilePaths(string Folder, string Target, string Temporary, string Backup)
 {
-    private static SaveFilePaths? _last;
-    private static (string DataFolder, string FolderName, string FileName) _lastKey;
+    // One reference, so engines saving on several threads (tests) never see the key of one set with the paths of another.
+    private static Keyed? _last;
 
     public static SaveFilePaths For(string dataFolder, string folderName, string fileName)
     {
-        var key = (dataFolder, folderName, fileName);
-        if (_last is null || _lastKey != key)
+        var last = _last;
+        if (last is not null && last.DataFolder == dataFolder && last.FolderName == folderName && last.FileName == fileName)
         {
-            var folder = dataFolder + folderName + "/";
-            var target = folder + fileName;
-            _last = new SaveFilePaths(folder, target, target + SaveLoadManager.TemporarySuffix, target + SaveLoadManager.BackupSuffix);
-            _lastKey = key;
+            return last.Paths;
         }
 
-        return _last;
+        var folder = dataFolder + folderName + "/";
+        var target = folder + fileName;
+        var paths = new SaveFilePaths(folder, target, target + SaveLoadManager.TemporarySuffix, target + SaveLoadManager.BackupSuffix);
+        _last = new Keyed(dataFolder, folderName, fileName, paths);
+        return paths;
     }
+
+    private sealed record Keyed(string DataFolder, string FolderName, string FileName, SaveFilePaths Paths);
 }

@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Numerics;
+using Tessel.Engine.Objects;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Platform;
+using Tessel.Engine.Routines;
+using Tessel.Engine.Tweening;
+using TesselEngine.Scripts.Managers;
+
+/// <summary>
+/// A statue of pieces that stand still until a character touches it; then it may tilt away from the touch and falls
+/// apart. It reacts once until the stage reset stands it up again.
+/// </summary>
+public sealed class DisableKinematicOnTrigger : Behaviour
+{
+    /// <summary>Degrees of tilt per metre between the touch and the statue.</summary>
+    private const float TiltPerMetre = -60f;
+
+    private const float TiltSeconds = 0.85f;
+
+    /// <summary>How far into the tilt the pieces let go.</summary>
+    private const float TiltReleaseSeconds = 0.4f;
+
+    [SerializeField]
+    private List<Body> _pieces = [];
+
+    [SerializeField]
+    private Dictionary<Body, Vector3>? _piecePositions;
+
+    [SerializeField]
+    private Dictionary<Body, Vector3>? _pieceScales;
+
+    [SerializeField]
+    private Dictionary<Body, Quaternion>? _pieceRotations;
+
+    [SerializeField]
+    private GameObject? _obstacle;
+
+    [SerializeField]
+    private float _shapeSizeMultiplier = 1;
+
+    [SerializeField]
+    private bool _rotateOnTouch;
+
+    [SerializeField]
+    private bool _startDisabled;
+
+    [SerializeField]
+    private bool _disabled;
+
+    [SerializeField]
+    private Quaternion _startRot = Quaternion.Identity;
+
+    private readonly WaitForSeconds _tiltWait = new(TiltReleaseSeconds);
+
+    /// <summary>Touched since the last reset.</summary>
+    public bool IsFallingApart => _disabled;
+
+    internal void Wire(List<Body> pieces, GameObject? obstacle, float shapeSizeMultiplier, bool rotateOnTouch, bool startDisabled)
+    {
+        _pieces = pieces;
+        _obstacle = obstacle;
+        _shapeSizeMultiplier = shapeSizeMultiplier;
+        _rotateOnTouch = rotateOnTouch;
+        _startDisabled = startDisabled;
+    }
+
+    /// <summary>
+    /// Standing again: pieces held still with their shapes off, back where they were recorded. The shapes keep the
+    /// size of the last fall, so a statue touched again after a reset grows its pieces once more.
+    /// </summary>
+    public void ResetVariables()
+    {
+        _disabled = false;
+        if (_rotateOnTouch)
+        {
+            Transform.Rotation = _startRot;
+        }
+
+        foreach (var piece in _pieces)
+        {
+            piece.IsKinematic = true;
+            if (piece.GetComponent<BoxCollider>() is { } shape)
+            {
+                shape.Enabled = false;
+            }
+
+            var transform = piece.Transform;
+            if (_piecePositions is not null && _piecePositions.TryGetValue(piece, out var position))
+            {
+                transform.Position = position;
+            }
+
+            if (_pieceScales is not null && _pieceScales.TryGetValue(piece, out var scale))
+            {
+                transform.LocalScale = scale;
+            }
+
+            if (_pieceRotations is not null && _pieceRotations.TryGetValue(piece, out var rotation))
+            {
+                transform.LocalRotation = rotation;
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        _startRot = Transform.Rotation;
+        _piecePositions = [];
+        _pieceScales = [];
+        _pieceRotations = [];
+        foreach (var piece in _pieces)
+        {
+            var transform = piece.Transform;
+            _piecePositions[piece] = transform.Position;
+            _pieceScales[piece] = transform.LocalScale;
+            _pieceRotations[piece] = transform.LocalRotation;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_disabled || _startDisabled || !StageLayer.IsOn(other.GameObject, StageLayer.CharacterController))
+        {
+            return;
+        }
+
+        _disabled = true;
+        _obstacle?.SetActive(false);
+        var tilting = false;
+        if (_rotateOnTouch)
+        {
+            var offset = other.Transform.Position - Transform.Position;
+            Transform.DoLocalRotate(new Vector3(offset.X * TiltPerMetre, 0, offset.Z * TiltPerMetre), TiltSeconds).SetEase(Ease.OutQuad);
+            tilting = true;
+        }
+
+        StartRoutine(FallApart(tilting));
+    }
+
+    private IEnumerator FallApart(bool afterTilt)
+    {
+        if (afterTilt)
+        {
+            yield return _tiltWait;
+        }
+
+        var sound = SoundManager.Instance;
+        sound.PlayGlassSound(false, true, 0.5f);
+        sound.Vibrate(HapticKind.MediumImpact);
+        foreach (var piece in _pieces)
+        {
+            if (piece.GetComponent<BoxCollider>() is { } shape)
+            {
+                shape.Size *= _shapeSizeMultiplier;
+                shape.Enabled = true;
+            }
+
+            piece.IsKinematic = false;
+        }
+    }
+}

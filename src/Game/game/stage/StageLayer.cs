@@ -1,0 +1,21 @@
+using Tessel.Engine.Objects;
+
+/// <summary>The physics layers and tags the stage props compare by name.</summary>
+public static class StageLayer
+{
+    /// <summary>A character's body.</summary>
+    public const string CharacterController = "Character Controller";
+
+    /// <summary>A laser beam, which kills a character on contact.</summary>
+    public const string Laser = "Laser";
+
+    /// <summary>A character's auxiliary sensors, which some props ignore.</summary>
+    public const string TriggerControlTag = "TriggerControl";
+
+    public static bool IsOn(GameObject gameObject, string layerName) =>
+        string.Equals(gameObject.Scene.Layers.LayerToName(gameObject.Layer), layerName, StringComparison.Ordinal);
+
+    /// <summary>A character's body itself, not one of its sensors.</summary>
+    public static bool IsCharacterBody(GameObject gameObject) =>
+        IsOn(gameObject, CharacterController) && !gameObject.CompareTag(TriggerControlTag);
+}

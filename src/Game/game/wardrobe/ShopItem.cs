@@ -1,0 +1,33 @@
+using Tessel.Engine.UI.Sprites;
+using TesselEngine.Scripts.Managers;
+
+/// <summary>
+/// One item of a wardrobe tab. Items are not bought: one becomes available once its level has been won and, for a
+/// daily item, once the login calendar has reached its day.
+/// </summary>
+public sealed class ShopItem
+{
+    public Cloth? Cloth;
+
+    public Sprite? Icon;
+
+    /// <summary>The level that must have been won; 0 means available from the start.</summary>
+    public int MinLevel;
+
+    /// <summary>The login day that must have been reached; 0 means no day condition.</summary>
+    public int DayReward;
+
+    /// <summary>The tile that shows this item, if any.</summary>
+    public ShopItemUI? ShopItemUi;
+
+    public string Id => Cloth?.Id ?? "";
+
+    public bool Unlocked
+    {
+        get
+        {
+            var data = DataManager.Instance;
+            return MinLevel < data.Level && (DayReward == 0 || data.DayCount >= DayReward);
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Numerics;
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Mathematics;
+using Tessel.Engine.Objects;
+using Tessel.Engine.Tweening;
+
+namespace Engine.Tests.Tweening;
+
+public class TweenRecyclingTests
+{
+    private readonly HeadlessEngine _host = new(frameStep: 0.1);
+    private readonly Transform _first;
+    private readonly Transform _second;
+
+    public TweenRecyclingTests()
+    {
+        _first = _host.Scene.Create("first").Transform;
+        _second = _host.Scene.Create("second").Transform;
+    }
+
+    [Fact]
+    public void A_handle_kept_after_its_tween_finished_does_not_reach_the_tween_that_reuses_it()
+    {
+        var calls = new List<string>();
+        var finished = _first.DoMoveX(1, 0.1f);
+        var killed = _first.DoMoveY(1, 10);
+        killed.Kill();
+        _host.RunFrames(2);
+
+        // Both finished states are free again: the next two moves take them over.
+        var successor = _second.DoMoveX(10, 1).SetEase(Ease.Linear).OnComplete(() => calls.Add("successor"));
+        var another = _second.DoMoveZ(10, 1).SetEase(Ease.Linear);
+        finished.Kill(complete: true);
+        killed.Kill();
+        finished.SetEase(Ease.InBack).SetDelay(5).SetLoops(-1).OnComplete(() => calls.Add("stale"));
+        killed.OnComplete(() => calls.Add("stale"));
+
+        Assert.True(finished.IsComplete && !finished.IsKilled);
+        Assert.True(killed.IsComplete && killed.IsKilled);
+        Assert.False(successor.IsComplete || successor.IsKilled);
+        Assert.False(another.IsComplete);
+        Assert.Equal(Ease.Linear, successor.Ease);
+        _host.RunFrames(5);
+        Assert.Equal(new Vector3(5, 0, 5), _second.Position, new Vector3Near(1e-4f));
+        _host.RunFrames(5);
+        Assert.Equal(["successor"], calls);
+        Assert.Equal(new Vector3(10, 0, 10), _second.Position);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_a_tween_resumes_when_it_ends_even_after_its_state_is_reused()
+    {
+        var owner = _host.Scene.Create("owner").AddComponent<Waiter>();
+        var tween = _first.DoScale(2, 0.2f);
+        owner.StartRoutine(owner.WaitFor(tween));
+        _host.RunFrames(2);
+        Assert.False(owner.Resumed);
+        var successor = _second.DoScale(2, 10);
+
+        _host.Frame();
+
+        Assert.True(owner.Resumed);
+        Assert.False(successor.IsComplete);
+    }
+
+    [Fact]
+    public void Starting_and_finishing_tweens_of_every_kind_allocates_nothing_once_each_kind_has_run()
+    {
+        var graphic = _host.Scene.Create("graphic").AddComponent<Graphic>();
+        var value = 0f;
+        Action<float> write = v => value = v;
+        Func<float> read = () => value;
+        var completions = 0;
+        Action completed = () => completions++;
+
+        void StartEveryKind()
+        {
+            _first.DoMove(new Vector3(1, 2, 3), 0.2f).OnComplete(completed);
+            _first.DoLocalMoveY(1, 0.2f).SetEase(Ease.Linear);
+            _first.DoJump(Vector3.One, 1, 2, 0.2f);
+            _second.DoScale(2, 0.2f).SetLoops(2, LoopType.Yoyo);
+            _second.DoRotate(new Vector3(0, 90, 0), 0.2f);
+            _second.DoLookAt(Vector3.UnitX, 0.2f);
+            graphic.DoColor(Color.Black, 0.2f);
+            graphic.DoFade(0, 0.2f).SetDelay(0.1f);
+            _host.Engine.Tweens.To(read, write, 1, 0.2f);
+            _host.Engine.Tweens.FromTo(0, 1, 0.2f, write).SetUpdate(true);
+            _second.DoMoveX(5, 10).Kill();
+        }
+
+        StartEveryKind();
+        _host.RunFrames(6);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            StartEveryKind();
+            _host.RunFrames(6);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(51, completions);
+        Assert.Equal(0, _host.Engine.Tweens.Count);
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        public bool Resumed { get; private set; }
+
+        public IEnumerator WaitFor(Tween tween)
+        {
+            yield return tween;
+            Resumed = true;
+        }
+    }
+
+    private sealed class Graphic : Behaviour, IColorTweenTarget
+    {
+        public Color TweenColor { get; set; } = Color.White;
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
+    }
+}
