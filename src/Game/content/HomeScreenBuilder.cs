@@ -3,7 +3,6 @@ using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 using TesselEngine.Scripts.Managers;
-using TesselEngine.Scripts.Variables;
 
 /// <summary>The home screen: level and rank at the top, the gold wallet, and the start control at the bottom.</summary>
 internal static class HomeScreenBuilder
@@ -26,7 +25,7 @@ internal static class HomeScreenBuilder
 
         var startZone = UiBuilder.CreateRect(screen.Transform, "StartZone").GameObject;
         var start = ScreenKit.Button(startZone.Transform, "StartButton", state.PlayText, UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 260), new Vector2(720, 200),
-            () => StartLevel(state));
+            state.StartGame);
         state.StartButton = start;
         state.StartText = ScreenKit.Caption(start);
         state.StartText.FontSize = 80;
@@ -46,16 +45,6 @@ internal static class HomeScreenBuilder
         state.NotificationButton = popups.Settings.NotificationsSwitch;
         state.Wire(tint, rankText, rankSlider, popups.Notice, contact, settings);
         return state;
-    }
-
-    /// <summary>The start control begins the level and, once it has begun, switches to the play screen.</summary>
-    private static void StartLevel(LoadoutState state)
-    {
-        state.StartGame();
-        if (LevelManager.Instance.IsInGame)
-        {
-            GameManager.Instance.SwitchState(GameStateName.GameInProgress);
-        }
     }
 
     /// <summary>A round corner control under its own parent, opening a popup.</summary>

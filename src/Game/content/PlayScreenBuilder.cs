@@ -3,7 +3,10 @@ using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 
-/// <summary>The play screen: the give-up control, the gold and the first-start tutorial overlay over the arena.</summary>
+/// <summary>
+/// The screen of the play state: the first-start tutorial overlay. A defence level plays on the home state with the
+/// level timer's HUD instead, so this screen shows only when play enters this state.
+/// </summary>
 internal static class PlayScreenBuilder
 {
     public const string TutorialText =
@@ -13,10 +16,6 @@ internal static class PlayScreenBuilder
     {
         var screen = ScreenKit.Screen(canvas, "PlayScreen");
         var state = screen.AddComponent<GameInProgressState>();
-        ScreenKit.Button(screen.Transform, "GiveUpButton", "GIVE UP", UiPalette.Danger, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(260, 100),
-            GiveUp);
-        // The wallet's own gold sits on the upgrade panel, which play hides.
-        EconomyKit.GoldPill(screen.Transform, "PlayGold", "PlayGoldText").GameObject.AddComponent<GoldMirror>();
 
         var tutorial = UiBuilder.CreateImage(screen.Transform, "Tutorial", UiPalette.Dim).GameObject;
         var card = ScreenKit.Picture(tutorial.Transform, "TutorialCard", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, Vector2.Zero, new Vector2(900, 900));
@@ -28,16 +27,5 @@ internal static class PlayScreenBuilder
 
         state.Wire(tutorial, successText);
         return state;
-    }
-
-    /// <summary>Giving up loses the level as an enemy on the platform would, so the spawning stops with it.</summary>
-    private static void GiveUp()
-    {
-        var levels = LevelManager.Instance;
-        if (levels.IsInGame && levels.EnemyController is { } enemies)
-        {
-            levels.IsInGame = false;
-            enemies.LoseLevel();
-        }
     }
 }

@@ -132,6 +132,19 @@ public sealed class ShooterTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_level_leaves_no_enemy_in_the_range_list_once_the_weapon_is_set_again()
+    {
+        var pistol = WeaponRig.Weapon<NewPistol>(_arena, WeaponType.Pistol, out var view, damage: 1);
+        var shooter = pistol.Shooter!;
+        view.Enter(EnemyAt(0, 6, health: 100).GameObject);
+
+        shooter.LoseAnimation();
+        shooter.SetWeapon();
+
+        Assert.Empty(shooter.CurrentView!.GetTargetList());
+    }
+
+    [Fact]
     public void The_range_upgrade_lengthens_every_view_along_z_only()
     {
         var pistol = WeaponRig.Weapon<NewPistol>(_arena, WeaponType.Pistol, out var view);

@@ -22,9 +22,8 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.Equal(0, AllocatedOver(300));
 
         _game.StartLevel();
-        _game.Click("ContinueButton");
 
-        // The running clock, the play screen and the idle defenders, before the first enemy spawns.
+        // The running clock, the play HUD and the idle defenders, before the first enemy spawns.
         Assert.Equal(0, AllocatedOver(90, warmUpFrames: 20));
     }
 }

@@ -68,7 +68,8 @@ public sealed class HomeScreenTests : IDisposable
         _game.RunSeconds(0.6);
         PressKey("space");
 
-        Assert.Equal("GameInProgress", _game.State);
+        Assert.True(LevelManager.Instance.IsInGame);
+        Assert.Equal("Loadout", _game.State);
     }
 
     private void PressKey(string key)

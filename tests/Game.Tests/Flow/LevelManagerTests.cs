@@ -90,11 +90,11 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void Starting_a_game_clears_the_level_coins()
+    public void Entering_the_play_state_clears_the_level_coins()
     {
         ScoreManager.Instance.AddCoins(5);
 
-        _game.StartLevel();
+        _game.Manager.SwitchState("GameInProgress");
 
         Assert.Equal(0, ScoreManager.Instance.GetCurrentCoin());
     }

@@ -1,5 +1,6 @@
 using Game.Tests.Support;
 using Tessel.Engine.Objects;
+using Tessel.Engine.UI;
 
 namespace Game.Tests.Flow;
 
@@ -21,12 +22,32 @@ public sealed class PlayStateTests : IDisposable
     }
 
     [Fact]
-    public void First_play_shows_the_tutorial_and_freezes_time_until_continue()
+    public void A_started_level_plays_on_the_home_state_with_the_clock_and_gold_shown_and_no_tutorial()
     {
-        _game.StartLevel();
+        LevelManager.Instance.Shop!.AddMoney(37);
 
-        Assert.Equal("GameInProgress", _game.State);
-        Assert.True(Find("Tutorial").ActiveSelf);
+        _game.StartLevel();
+        _game.RunFrames(1);
+
+        Assert.Equal("Loadout", _game.State);
+        Assert.False(_game.Manager.IsGameInProgress());
+        Assert.True(Find("PlayHud").ActiveInHierarchy);
+        Assert.Equal("45", Find("TimerText").GetComponent<Text>()!.Value);
+        Assert.Equal("37", Find("PlayGoldText").GetComponent<Text>()!.Value);
+        Assert.True(Find("GiveUpButton").ActiveInHierarchy);
+        Assert.False(Find("PlayScreen").ActiveSelf);
+        Assert.False(Find("Tutorial").ActiveInHierarchy);
+        Assert.Equal(1, _game.Preferences.GetInt("FirstStart", 1));
+        Assert.Equal(1, _game.Host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void First_entry_into_the_play_state_shows_the_tutorial_and_freezes_time_until_continue()
+    {
+        _game.RunFrames(2);
+        _game.Manager.SwitchState("GameInProgress");
+
+        Assert.True(Find("Tutorial").ActiveInHierarchy);
         Assert.Equal(0, _game.Preferences.GetInt("FirstStart", 1));
         Assert.Equal(0, _game.Host.Engine.Time.TimeScale);
 
@@ -37,18 +58,16 @@ public sealed class PlayStateTests : IDisposable
     }
 
     [Fact]
-    public void Later_plays_show_no_tutorial_and_leave_time_alone()
+    public void Later_entries_into_the_play_state_show_no_tutorial_and_leave_time_alone()
     {
-        _game.StartLevel();
+        _game.RunFrames(2);
+        _game.Manager.SwitchState("GameInProgress");
         _game.Click("ContinueButton");
-        _game.Click("GiveUpButton");
-        _game.RunSeconds(1.5);
-        _game.Click("RestartButton");
+        _game.Manager.SwitchState("Loadout");
         _game.Host.Engine.Time.TimeScale = 0.5f;
 
-        _game.Click("StartButton");
+        _game.Manager.SwitchState("GameInProgress");
 
-        Assert.Equal("GameInProgress", _game.State);
         Assert.False(Find("Tutorial").ActiveSelf);
         Assert.Equal(0.5f, _game.Host.Engine.Time.TimeScale);
     }
@@ -65,7 +84,8 @@ public sealed class PlayStateTests : IDisposable
 
         Assert.Equal(["level_started 1"], _game.PublisherReports());
         Assert.True(LevelManager.Instance.IsInGame);
-        Assert.False(Find("HomeScreen").ActiveSelf);
+        Assert.False(Find("StartZone").ActiveSelf);
+        Assert.False(Find("UpgradePanel").ActiveSelf);
     }
 
     [Fact]
@@ -73,7 +93,6 @@ public sealed class PlayStateTests : IDisposable
     {
         _game.AtLevel(7);
         _game.StartLevel();
-        _game.Click("ContinueButton");
 
         _game.Game.Play.Win();
 

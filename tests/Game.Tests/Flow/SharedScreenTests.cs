@@ -75,9 +75,10 @@ public sealed class SharedScreenTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_play_shrinks_the_success_text()
+    public void Leaving_the_play_state_shrinks_the_success_text()
     {
-        _game.StartLevel();
+        _game.RunFrames(2);
+        _game.Manager.SwitchState("GameInProgress");
         _game.Click("ContinueButton");
         _game.Manager.ShowSuccessText("NICE!");
         _game.RunSeconds(0.5);

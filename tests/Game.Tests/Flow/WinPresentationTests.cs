@@ -11,7 +11,6 @@ public sealed class WinPresentationTests : IDisposable
     public WinPresentationTests()
     {
         _game.StartLevel();
-        _game.Click("ContinueButton");
         _game.Game.Play.Win();
     }
 

@@ -26,7 +26,7 @@ public sealed class DefenceFlowTests : IDisposable
         }
 
         _game.StartLevel();
-        _game.Click("ContinueButton");
+        Assert.Equal("Loadout", _game.State);
         Assert.True(_game.Host.Headless.RunUntil(() => _game.State is "Win" or "GameOver", LevelFrames), $"level still running in state {_game.State}");
     }
 
@@ -41,7 +41,17 @@ public sealed class DefenceFlowTests : IDisposable
     [Fact]
     public void Holding_the_line_through_level_one_wins_with_the_kills_paid_and_saved_then_next_level_goes_home_at_two()
     {
-        Play(withPilot: true);
+        _game.Host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
+        _game.StartLevel();
+        Assert.True(_game.Host.Headless.RunUntil(() => Levels.EnemyCounter >= 3, LevelFrames), "no kills in play");
+        _game.RunFrames(1);
+
+        // Mid-level, still on the home state: the clock runs and the play gold follows the wallet.
+        Assert.Equal("Loadout", _game.State);
+        Assert.True(_game.Host.Scene.Find("PlayHud")!.ActiveInHierarchy);
+        Assert.Equal(Tessel.Engine.UI.Typography.NumberFormat.Format(Levels.Shop!.TotalGold, "0"), _game.Host.Scene.Find("PlayGoldText")!.GetComponent<Tessel.Engine.UI.Text>()!.Value);
+        Assert.True(Levels.LevelTimer!.CurrentTime < LevelTimerBuilder.LevelTime);
+        Assert.True(_game.Host.Headless.RunUntil(() => _game.State is "Win" or "GameOver", LevelFrames), $"level still running in state {_game.State}");
 
         Assert.True(_game.State == "Win", $"lost at {_game.Host.Engine.Time.Time:0.0} s after {Levels.EnemyCounter} kills");
         var kills = Levels.EnemyCounter;
@@ -74,13 +84,15 @@ public sealed class DefenceFlowTests : IDisposable
         Assert.Equal("GameOver", _game.State);
         Assert.False(Levels.LevelTimer!.GameObject.ActiveSelf);
         Assert.Contains("level_failed 20", _game.PublisherReports());
+        Assert.Equal(Levels.Shop!.TotalGold, SavedRecord().GoldCount);
 
-        _game.Click("RestartButton");
+        PressSpace();
 
         Assert.Equal("Loadout", _game.State);
         Assert.Equal(20, _game.Data.Level);
         Assert.Equal(20, SavedRecord().Level);
         Assert.True(Levels.Platform!.GetComponent<Tessel.Engine.Physics.Collider>()!.Enabled);
+        Assert.All(Levels.Shooters, s => Assert.Empty(s.CurrentView!.GetTargetList()));
         Assert.Equal(0, _game.Host.ErrorCount(""));
     }
 
@@ -93,7 +105,6 @@ public sealed class DefenceFlowTests : IDisposable
         Assert.True(game.Manager.Cpi);
         host.RunFrames(2);
         Assert.True(host.Headless.Click("StartButton"));
-        Assert.True(host.Headless.Click("ContinueButton"));
         var chest = LevelManager.Instance.Chest!;
 
         Assert.True(host.Headless.RunUntil(() => LevelManager.Instance.EnemyCounter >= 15, LevelFrames), $"only {LevelManager.Instance.EnemyCounter} kills");

@@ -15,7 +15,6 @@ public sealed class LeaderboardTests : IDisposable
     {
         _game.Data.HighScore = highScore;
         _game.StartLevel();
-        _game.Click("ContinueButton");
         LevelManager.Instance.EnemyCounter = kills;
         _game.Game.Play.Win();
     }

@@ -25,6 +25,10 @@ public sealed class FieldOfViewPlayer : Behaviour
         _shooter!.SetTargetList(_targets);
     }
 
+    // Switching the volume off ends its overlaps without a leave report, so whoever was inside would stay listed
+    // (and aimed at) into the next level.
+    protected override void OnDisable() => _targets = [];
+
     protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
 
     protected override void OnTriggerExit(Collider other) => Exit(other.GameObject);
