@@ -5,7 +5,6 @@ using Tessel.Engine.Logging;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Pooling;
-using TesselEngine.Scripts.Variables;
 
 namespace Duskward.Bench;
 
@@ -39,8 +38,13 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
         host.RunFrames(2);
         game.Home.StartGame();
-        game.Manager.SwitchState(GameStateName.GameInProgress);
         var levels = LevelManager.Instance;
+        // The start control plays the level on the loadout screen, as in the game; an ignored tap would time nothing.
+        if (!levels.IsInGame)
+        {
+            throw new InvalidOperationException("The start control did not start the level.");
+        }
+
         var controller = levels.EnemyController!;
         controller.StopCreate();
         controller.MinRadius = 8;
