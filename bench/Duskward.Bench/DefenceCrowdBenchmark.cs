@@ -3,9 +3,9 @@ using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Pooling;
-using TesselEngine.Scripts.Variables;
 
 namespace Duskward.Bench;
 
@@ -39,8 +39,13 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
         host.RunFrames(2);
         game.Home.StartGame();
-        game.Manager.SwitchState(GameStateName.GameInProgress);
         var levels = LevelManager.Instance;
+        // The start control plays the level on the loadout screen, as in the game; an ignored tap would time nothing.
+        if (!levels.IsInGame)
+        {
+            throw new InvalidOperationException("The start control did not start the level.");
+        }
+
         var controller = levels.EnemyController!;
         controller.StopCreate();
         controller.MinRadius = 8;
@@ -65,10 +70,17 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
             warmUp++;
         }
 
+        // What Jitter's own step allocates, counted apart: its per-body contact sets and island sets grow inside it.
+        var jitter = PhysicsWorld.Of(host.Engine).Jitter;
+        long jitterStepStart = 0, insideJitter = 0;
+        jitter.PreStep += _ => jitterStepStart = GC.GetAllocatedBytesForCurrentThread();
+        jitter.PostStep += _ => insideJitter += GC.GetAllocatedBytesForCurrentThread() - jitterStepStart;
+
         var copiesBefore = CopyCount();
         var killsBefore = levels.EnemyCounter;
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        insideJitter = 0;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < MeasuredFrames; frame++)
         {
@@ -79,11 +91,12 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var jitterBytes = insideJitter;
         Array.Sort(times);
         output.WriteLine($"{Alive} walkers alive at once, two defenders firing, killed ones replaced by the spawner from the pools; {MeasuredFrames} frames after {warmUp} of warm-up:");
         output.WriteLine($"kills while measuring: {levels.EnemyCounter - killsBefore}; pooled copies made while measuring: {CopyCount() - copiesBefore}; walker copies: {pool.Instances.Count}; state: {game.Manager.CurrentState!.GetName()}");
         output.WriteLine($"frame time median: {times[MeasuredFrames / 2]:0.00} ms, 99th percentile: {times[MeasuredFrames * 99 / 100]:0.00} ms");
-        output.WriteLine($"bytes allocated per frame: {(double)bytes / MeasuredFrames:0.#}");
+        output.WriteLine($"bytes allocated per frame: {(double)bytes / MeasuredFrames:0.#}, of which inside Jitter's step: {(double)jitterBytes / MeasuredFrames:0.#}");
         Directory.Delete(folder, recursive: true);
     }
 

@@ -85,7 +85,12 @@ public sealed class LevelBenchmark : IBenchmark
             host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
             host.RunFrames(2);
             game.Home.StartGame();
-            game.Manager.SwitchState(GameStateName.GameInProgress);
+            // The start control plays the level on the loadout screen, as in the game; an ignored tap would time nothing.
+            if (!LevelManager.Instance.IsInGame)
+            {
+                throw new InvalidOperationException("The start control did not start the level.");
+            }
+
             if (unbreakable)
             {
                 LevelManager.Instance.Platform!.GetComponent<Collider>()!.Enabled = false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Storage;
-using TesselEngine.Scripts.Variables;
 
 namespace Duskward.Desktop.Scenes;
 
@@ -28,7 +27,6 @@ internal static class DefenceCrowdScene
         levels.LevelTimer!.LevelTime = MeasuringSeconds;
         game.Home.OnPembroxReady();
         game.Home.StartGame();
-        game.Manager.SwitchState(GameStateName.GameInProgress);
         levels.EnemyController!.StopCreate();
 
         var pool = PoolHelper.Instance.GetPool(walker.GameObject, null);

@@ -60,10 +60,11 @@ public abstract partial class Collider
     /// <summary>The layer the world counted it on, or -1.</summary>
     internal int CountedLayer { get; set; } = -1;
 
-    /// <summary>This collider as the other side of a contact; one per collider, so reports allocate nothing.</summary>
-    internal Collision AsCollision => _asCollision ??= new Collision(this);
-
-    private Collision? _asCollision;
-
     private Transform? _frame;
+
+    // Made with the collider, so a pooled copy's first contact in play allocates nothing either.
+    protected Collider() => AsCollision = new Collision(this);
+
+    /// <summary>This collider as the other side of a contact; one per collider, so reports allocate nothing.</summary>
+    internal Collision AsCollision { get; }
 }

@@ -42,44 +42,70 @@ public sealed class Text : Graphic
     [SerializeField]
     private string _value = "";
 
+    // A number set since the text was last read or drawn: its string is made only when the text is needed, so a
+    // number that changes every frame on a label nobody reads or sees allocates nothing.
+    [SerializeField]
+    private double _pendingNumber;
+
+    [SerializeField]
+    private string? _pendingPattern;
+
     private readonly TextLayout _layout = new();
 
     public Text() => RaycastTarget = false;
 
     public string Value
     {
-        get => _value;
-        set => _value = value ?? "";
+        get
+        {
+            if (_pendingPattern is { } pattern)
+            {
+                _value = NumberFormat.Format(_pendingNumber, pattern);
+                _pendingPattern = null;
+            }
+
+            return _value;
+        }
+
+        set
+        {
+            _value = value ?? "";
+            _pendingPattern = null;
+        }
     }
 
     /// <summary>The lines as last drawn, in pixels from the rect's top-left.</summary>
     public TextLayout Layout => _layout;
 
-    /// <summary>Shows a number with a pattern ("0", "0.#", "##", "0.0"); allocates only when the shown text changes.</summary>
+    /// <summary>
+    /// Shows a number with a pattern ("0", "0.#", "##", "0.0"). Allocates nothing itself: the string is made when the
+    /// text is next read or drawn, and only if the shown characters changed.
+    /// </summary>
     public void SetNumber(double value, string pattern)
     {
         Span<char> buffer = stackalloc char[64];
-        if (!NumberFormat.TryFormat(value, pattern, buffer, out var written))
+        if (NumberFormat.TryFormat(value, pattern, buffer, out var written) && buffer[..written].SequenceEqual(_value))
         {
-            Value = NumberFormat.Format(value, pattern);
+            _pendingPattern = null;
+            return;
         }
-        else if (!buffer[..written].SequenceEqual(_value))
-        {
-            Value = new string(buffer[..written]);
-        }
+
+        _pendingNumber = value;
+        _pendingPattern = pattern;
     }
 
     protected internal override void Populate(in UiPainter painter, Rect rect)
     {
         var scale = painter.PixelsPerUnit;
-        if (scale <= 0 || _value.Length == 0)
+        var value = Value;
+        if (scale <= 0 || value.Length == 0)
         {
             return;
         }
 
         var settings = new TextLayoutSettings(
             FontSize * scale, rect.Width * scale, rect.Height * scale, Alignment, Wrap, Overflow, MinFontSize * scale, LineSpacing);
-        _layout.Update(_value, settings, painter.TextMeasurer, painter.TextMeasurerVersion);
+        _layout.Update(value, settings, painter.TextMeasurer, painter.TextMeasurerVersion);
         // Outline and shadow fade with the text.
         if (Shadow)
         {

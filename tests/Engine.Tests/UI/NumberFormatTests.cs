@@ -1,4 +1,7 @@
+using System.Numerics;
+using Tessel.Engine.Mathematics;
 using Tessel.Engine.UI;
+using Tessel.Engine.UI.Drawing;
 using Tessel.Engine.UI.Typography;
 
 namespace Engine.Tests.UI;
@@ -39,5 +42,42 @@ public class NumberFormatTests
         text.SetNumber(41.9, "##");
 
         Assert.Same(shown, text.Value);
+    }
+
+    [Fact]
+    public void A_number_changing_every_frame_allocates_nothing_until_its_text_is_read()
+    {
+        var text = new UiFixture().Canvas.GameObject.AddComponent<Text>();
+        for (var i = 0; i < 10; i++)
+        {
+            text.SetNumber(i, "0");
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var gold = 100; gold < 1100; gold++)
+        {
+            text.SetNumber(gold, "0");
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1099", text.Value);
+    }
+
+    [Fact]
+    public void A_set_number_is_what_the_text_draws_and_what_a_copy_shows()
+    {
+        var fixture = new UiFixture();
+        var text = UiBuilder.CreateText(fixture.Root, "Gold", "0", 80, Color.White);
+        text.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(600, 200));
+        text.SetNumber(1234.56, "0.#");
+
+        var runs = fixture.System.BuildDrawList().Commands.ToArray().Where(c => c.Kind == UiDrawCommandKind.Text);
+
+        Assert.Equal("1234.6", Assert.Single(runs).Text);
+        text.SetNumber(7, "0");
+        var copy = fixture.Host.Scene.Instantiate(text.GameObject).GetComponent<Text>()!;
+        Assert.Equal("7", copy.Value);
+        text.Value = "GOLD";
+        Assert.Equal("GOLD", text.Value);
     }
 }
