@@ -24,6 +24,7 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
     private const int GoldPopUps = 40;
     private const int WarmUpFrames = 900;
     private const int WarmUpKills = 150;
+    private const int LongRunKills = 1500;
     private const int MeasuredFrames = 1800;
     private const float NearSquared = 5.5f * 5.5f;
 
@@ -61,8 +62,6 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         FillUp(pool, Alive + SpareCopies);
         FillUp(PoolHelper.Instance.GetPool(controller.GoldParticle!.GameObject, null), GoldPopUps);
 
-        var times = new double[MeasuredFrames];
-        var watch = new Stopwatch();
         var warmUp = 0;
         while (warmUp < WarmUpFrames || levels.EnemyCounter < WarmUpKills)
         {
@@ -76,27 +75,43 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         jitter.PreStep += _ => jitterStepStart = GC.GetAllocatedBytesForCurrentThread();
         jitter.PostStep += _ => insideJitter += GC.GetAllocatedBytesForCurrentThread() - jitterStepStart;
 
-        var copiesBefore = CopyCount();
-        var killsBefore = levels.EnemyCounter;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        insideJitter = 0;
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < MeasuredFrames; frame++)
+        output.WriteLine($"{Alive} walkers alive at once, two defenders firing, killed ones replaced by the spawner from the pools; {pool.Instances.Count} walker copies; {MeasuredFrames} frames a measurement:");
+        Measure($"after {warmUp} frames of warm-up ({levels.EnemyCounter} kills)");
+
+        // Jitter grows each body's contact and island sets the first time they reach a new size, and a walker copy
+        // meets that only when it dies among others, so the second figure comes once every copy has died a few times.
+        while (levels.EnemyCounter < LongRunKills)
         {
-            watch.Restart();
             Step(host, controller);
-            watch.Stop();
-            times[frame] = watch.Elapsed.TotalMilliseconds;
         }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        var jitterBytes = insideJitter;
-        Array.Sort(times);
-        output.WriteLine($"{Alive} walkers alive at once, two defenders firing, killed ones replaced by the spawner from the pools; {MeasuredFrames} frames after {warmUp} of warm-up:");
-        output.WriteLine($"kills while measuring: {levels.EnemyCounter - killsBefore}; pooled copies made while measuring: {CopyCount() - copiesBefore}; walker copies: {pool.Instances.Count}; state: {game.Manager.CurrentState!.GetName()}");
-        output.WriteLine($"frame time median: {times[MeasuredFrames / 2]:0.00} ms, 99th percentile: {times[MeasuredFrames * 99 / 100]:0.00} ms");
-        output.WriteLine($"bytes allocated per frame: {(double)bytes / MeasuredFrames:0.#}, of which inside Jitter's step: {(double)jitterBytes / MeasuredFrames:0.#}");
+        Measure($"after {LongRunKills} kills");
+
+        void Measure(string when)
+        {
+            var times = new double[MeasuredFrames];
+            var watch = new Stopwatch();
+            var copiesBefore = CopyCount();
+            var killsBefore = levels.EnemyCounter;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            insideJitter = 0;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < MeasuredFrames; frame++)
+            {
+                watch.Restart();
+                Step(host, controller);
+                watch.Stop();
+                times[frame] = watch.Elapsed.TotalMilliseconds;
+            }
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            Array.Sort(times);
+            output.WriteLine($"{when}: kills while measuring {levels.EnemyCounter - killsBefore}, pooled copies made {CopyCount() - copiesBefore}, state {game.Manager.CurrentState!.GetName()}");
+            output.WriteLine($"  frame time median: {times[MeasuredFrames / 2]:0.00} ms, 99th percentile: {times[MeasuredFrames * 99 / 100]:0.00} ms");
+            output.WriteLine($"  bytes allocated per frame: {(double)bytes / MeasuredFrames:0.#}, of which inside Jitter's step: {(double)insideJitter / MeasuredFrames:0.#}");
+        }
+
         Directory.Delete(folder, recursive: true);
     }
 
