@@ -52,22 +52,28 @@ internal static class NavigationBaker
         var top = settings.Bounds.Max.Y;
         var reach = settings.Bounds.Size.Y;
         var minUp = MathF.Cos(settings.MaxSlope * MathF.PI / 180) - 1e-4f;
+        var boxes = new Bounds[colliders.Count];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = colliders[i].Bounds;
+        }
+
         for (var cell = 0; cell < grid.Count; cell++)
         {
             var centre = grid.Centre(cell);
             var origin = new Vector3(centre.X, top, centre.Z);
             var best = float.PositiveInfinity;
             var up = 0f;
-            foreach (var collider in colliders)
+            for (var i = 0; i < boxes.Length; i++)
             {
-                var box = collider.Bounds;
+                var box = boxes[i];
                 if (centre.X < box.Min.X || centre.X > box.Max.X || centre.Z < box.Min.Z || centre.Z > box.Max.Z)
                 {
                     continue;
                 }
 
                 // A ray that starts inside a shape hits at once with no normal: that column is filled, not floor.
-                if (collider.Raycast(origin, -Vector3.UnitY, out var hit, reach) && hit.Distance < best)
+                if (colliders[i].Raycast(origin, -Vector3.UnitY, out var hit, reach) && hit.Distance < best)
                 {
                     best = hit.Distance;
                     up = hit.Normal.Y;
