@@ -85,7 +85,9 @@ public sealed partial class NavigationAgent
         if (_cornerIndex == last)
         {
             var travel = distance - _stoppingDistance;
-            speed = travel <= 0 ? 0 : MathF.Min(_speed, MathF.Max(MathF.Sqrt(2 * _acceleration * travel), travel / deltaTime));
+            // Brakes in time to stop at the end; within the last frame's reach it asks for exactly what lands there.
+            var braking = MathF.Sqrt(2 * _acceleration * travel);
+            speed = travel <= 0 ? 0 : MathF.Min(_speed, MathF.Min(braking, travel / deltaTime));
         }
 
         _desiredVelocity = distance > 1e-5f ? offset * (speed / distance) : Vector3.Zero;
