@@ -43,6 +43,7 @@ public sealed class NavigationBenchmark : IBenchmark
         mover.AddComponent<Jumper>().Places = places;
         output.WriteLine("the same with an obstacle carving anew every half second:");
         EngineFrameMeasure.Run(host, output);
+        MeasureRecarveFrames(output, host, mover.GetComponent<Jumper>()!);
         MeasureCarve(output, surface, mover.GetComponent<NavigationObstacle>()!);
     }
 
@@ -103,6 +104,38 @@ public sealed class NavigationBenchmark : IBenchmark
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Array.Sort(times);
         output.WriteLine($"{Queries} path queries between random walkable points: median {times[Queries / 2]:0.000} ms, 99th percentile {times[Queries * 99 / 100]:0.000} ms, slowest {times[^1]:0.000} ms; {partial} partial; {bytes} bytes allocated in all");
+    }
+
+    /// <summary>
+    /// The obstacle carves in the frame it jumps and the agents look at their paths in the next: those two
+    /// frames together, against two ordinary frames, are what one re-carve costs the crowd.
+    /// </summary>
+    private static void MeasureRecarveFrames(TextWriter output, HeadlessEngine host, Jumper jumper)
+    {
+        const int Frames = 3000;
+        var times = new double[Frames];
+        var jumpedAt = new bool[Frames];
+        for (var i = 0; i < Frames; i++)
+        {
+            var jumps = jumper.Jumps;
+            var started = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            jumpedAt[i] = jumper.Jumps != jumps;
+        }
+
+        var carving = new List<double>();
+        var plain = new List<double>();
+        for (var i = 1; i < Frames; i++)
+        {
+            (jumpedAt[i - 1] ? carving : plain).Add(times[i - 1] + times[i]);
+        }
+
+        carving.Sort();
+        plain.Sort();
+        var median = carving[carving.Count / 2] - plain[plain.Count / 2];
+        var mean = carving.Average() - plain.Average();
+        output.WriteLine($"re-carve and the crowd's re-check, over two ordinary frames: median {median:0.000} ms, mean {mean:0.000} ms ({carving.Count} re-carves; slowest pair {carving[^1]:0.000} ms, ordinary pair {plain[plain.Count / 2]:0.000} ms)");
     }
 
     private static void MeasureCarve(TextWriter output, NavigationSurface surface, NavigationObstacle obstacle)
@@ -168,11 +201,14 @@ public sealed class NavigationBenchmark : IBenchmark
 
         public Vector3[] Places { get; set; } = [];
 
+        public int Jumps { get; private set; }
+
         protected override void Update()
         {
             _wait -= Time.DeltaTime;
             if (_wait <= 0)
             {
+                Jumps++;
                 _wait = 0.5f;
                 _next = (_next + 1) % Places.Length;
                 Transform.Position = Places[_next] + new Vector3(0, 0.5f, 0);

@@ -15,6 +15,9 @@ public sealed partial class NavigationAgent : Behaviour
     /// <summary>How far from the surface the agent may stand and still count as on it.</summary>
     public const float PlacementTolerance = 1f;
 
+    /// <summary>How far an agent standing in a carve looks for the way out.</summary>
+    private const float CarveEscapeReach = 6f;
+
     [SerializeField]
     private float _speed = 3.5f;
 
@@ -45,7 +48,7 @@ public sealed partial class NavigationAgent : Behaviour
     [SerializeField]
     private bool _updateRotation = true;
 
-    private readonly List<Vector3> _corners = [];
+    private readonly List<Vector3> _corners = new(16);
     private NavigationSurface? _surface;
     private Vector3 _destination;
     private bool _hasPath;
@@ -236,7 +239,11 @@ public sealed partial class NavigationAgent : Behaviour
 
     private void Plan()
     {
-        _pathStatus = _surface!.CalculatePath(Transform.Position, _destination, _corners, PlacementTolerance);
+        var position = Transform.Position;
+        var grid = _surface!.Grid;
+        var cell = grid.CellOf(position.X, position.Z);
+        var reach = cell >= 0 && grid.IsCarved(cell) ? CarveEscapeReach : PlacementTolerance;
+        _pathStatus = _surface.CalculatePath(position, _destination, _corners, reach);
         _hasPath = _pathStatus != NavigationPathStatus.Invalid;
         _cornerIndex = 0;
         _surfaceVersion = _surface.Version;
@@ -254,7 +261,8 @@ public sealed partial class NavigationAgent : Behaviour
 
         var grid = _surface.Grid;
         var cell = grid.CellOf(position.X, position.Z);
-        if (grid.IsWalkable(cell) && MathF.Abs(grid.Heights[cell] - position.Y) <= PlacementTolerance)
+        // Ground carved under the agent still holds it: it walks out of the carve.
+        if (cell >= 0 && grid.Baked[cell] && MathF.Abs(grid.Heights[cell] - position.Y) <= PlacementTolerance)
         {
             _placed = new Vector3(position.X, grid.Heights[cell], position.Z);
             return true;

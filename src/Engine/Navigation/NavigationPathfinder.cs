@@ -9,6 +9,9 @@ namespace Tessel.Engine.Navigation;
 /// </summary>
 internal sealed class NavigationPathfinder
 {
+    /// <summary>How far from a destination off the walkable area its nearest walkable ground is looked for.</summary>
+    private const float GoalReach = 3f;
+
     private static readonly float Diagonal = MathF.Sqrt(2);
 
     private readonly NavigationGrid _grid;
@@ -39,15 +42,19 @@ internal sealed class NavigationPathfinder
     {
         corners.Clear();
         var goal = _grid.CellOf(destination.X, destination.Z);
-        if (!_grid.IsWalkable(goal))
+        var onSurface = _grid.IsWalkable(goal);
+        if (!onSurface)
         {
-            goal = -1;
+            // Aim for the walkable ground nearest the destination, so a search for a point inside a wall or a
+            // carve does not flood the whole region; only a goal that cannot be reached at all does.
+            goal = _grid.Sample(destination, GoalReach, out _);
         }
 
         var reached = Search(startCell, goal, destination);
-        var end = reached == goal ? new Vector3(destination.X, _grid.Heights[goal], destination.Z) : _grid.Nearest(reached, destination);
+        var complete = onSurface && reached == goal;
+        var end = complete ? new Vector3(destination.X, _grid.Heights[goal], destination.Z) : _grid.Nearest(reached, destination);
         Pull(start, reached, end, corners);
-        return reached == goal ? NavigationPathStatus.Complete : NavigationPathStatus.Partial;
+        return complete ? NavigationPathStatus.Complete : NavigationPathStatus.Partial;
     }
 
     /// <summary>A* to <paramref name="goal"/>; without it, or when it is cut off, the explored cell nearest the destination.</summary>

@@ -138,6 +138,22 @@ public sealed class NavigationObstacleTests
         Assert.True(Vector3.Distance(new Vector3(6, 0, 0), agent.Transform.Position) < 0.01f, $"at {agent.Transform.Position}");
     }
 
+    [Fact]
+    public void An_agent_an_obstacle_is_dropped_on_stays_on_the_surface_and_walks_out_to_its_destination()
+    {
+        var world = new NavigationFixture();
+        var agent = world.Agent(Vector3.Zero);
+        var obstacle = Post(world, Vector3.Zero);
+        obstacle.Size = new Vector3(3, 1, 3);
+        world.Host.RunFrames(1);
+
+        Assert.True(agent.IsOnNavMesh);
+        Assert.True(agent.SetDestination(new Vector3(6, 0, 6)));
+        world.Host.RunFrames(60 * 8);
+
+        Assert.True(Vector3.Distance(new Vector3(6, 0, 6), agent.Transform.Position) < 0.01f, $"at {agent.Transform.Position}");
+    }
+
     /// <summary>A 2 × 1 × 2 obstacle of its own box, standing on the ground at <paramref name="position"/>.</summary>
     private static NavigationObstacle Post(NavigationFixture world, Vector3 position)
     {
