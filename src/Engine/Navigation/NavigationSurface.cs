@@ -69,6 +69,7 @@ public sealed partial class NavigationSurface : Behaviour
         set => _agentRadius = Math.Max(value, 0);
     }
 
+    /// <summary>An obstacle carves the ground it hangs over up to this high above it.</summary>
     public float AgentHeight
     {
         get => _agentHeight;
@@ -119,7 +120,7 @@ public sealed partial class NavigationSurface : Behaviour
     /// <summary>Samples the colliders again, then carves the enabled obstacles back in.</summary>
     public void Bake()
     {
-        var settings = new NavigationBakeSettings(WorldBounds, _cellSize, _agentRadius, _agentHeight, _maxSlope, _stepHeight, _layerMask);
+        var settings = new NavigationBakeSettings(WorldBounds, _cellSize, _agentRadius, _maxSlope, _stepHeight, _layerMask);
         Log.Info($"Baking the navigation surface of {Name}.");
         _grid = NavigationBaker.Bake(Scene, settings, _colliders);
         _pathfinder = new NavigationPathfinder(_grid);
@@ -157,12 +158,13 @@ public sealed partial class NavigationSurface : Behaviour
 
     /// <summary>
     /// Walks the surface from <paramref name="from"/> towards <paramref name="to"/>; true when it is stopped
-    /// first (an edge, a wall, a carve, a step too high), with the stopping point in <paramref name="hit"/>.
+    /// first (an edge, a wall, a carve, a step too high), with the stopping point in <paramref name="hit"/> and
+    /// the distance to it seen from above.
     /// </summary>
     public bool Raycast(Vector3 from, Vector3 to, out NavigationHit hit)
     {
         var blocked = Grid.Walk(from, to, out var stop);
-        hit = new NavigationHit(stop, Vector3.Distance(new Vector3(from.X, stop.Y, from.Z), stop));
+        hit = new NavigationHit(stop, new Vector2(stop.X - from.X, stop.Z - from.Z).Length());
         return blocked;
     }
 

@@ -84,12 +84,28 @@ public sealed class NavigationObstacleTests
         Assert.True(hit.Position.X <= -1 - NavigationFixture.Radius, $"stopped at {hit.Position}");
         var corners = world.Path(start, end, out _);
         Assert.False(NavigationFixture.Touches(start, corners, obstacle.WorldBounds, NavigationFixture.Radius), string.Join(" ", corners));
+        world.Surface.Bake();
+        Assert.True(world.Surface.Raycast(start, end, out _));
 
         obstacle.Enabled = false;
 
         Assert.False(obstacle.IsCarving);
         Assert.False(world.Surface.Raycast(start, end, out _));
         Assert.Single(world.Path(start, end, out _));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1.9f, true)]
+    [InlineData(3, false)]
+    public void An_obstacle_carves_the_ground_it_stands_on_or_hangs_over_within_an_agents_height(float lift, bool carves)
+    {
+        var world = new NavigationFixture();
+        world.Surface.AgentHeight = 2;
+        Post(world, new Vector3(0, lift, 0));
+        world.Host.RunFrames(1);
+
+        Assert.Equal(carves, world.Surface.Raycast(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), out _));
     }
 
     [Theory]
