@@ -71,11 +71,12 @@ public static class Program
 
         var engine = new EngineHost(new EngineOptions { Seed = options.Seed, Log = log, DataFolder = dataFolder });
         void Build(EngineHost host) => SceneCatalog.Build(options.Scene, host, options.Seed, options.Cpi);
+        using var signals = new QuitSignals(log);
         try
         {
             return options.Headless
-                ? HeadlessRunner.Run(options, engine, script, Build)
-                : WindowRunner.Run(options, engine, script, Build);
+                ? HeadlessRunner.Run(options, engine, script, signals, Build)
+                : WindowRunner.Run(options, engine, script, signals, Build);
         }
         catch (ContentTableException e)
         {

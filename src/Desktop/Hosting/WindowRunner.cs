@@ -24,7 +24,7 @@ internal static class WindowRunner
     // Frames of start-up (first atlases, first uploads) left out of the steady-state allocation figure.
     private const int WarmUpFrames = 60;
 
-    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
+    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, Action<EngineHost> buildScene)
     {
         var log = engine.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -56,7 +56,7 @@ internal static class WindowRunner
         try
         {
             buildScene(engine);
-            Loop(options, engine, script, renderer, audio, debug, feedback);
+            Loop(options, engine, script, signals, renderer, audio, debug, feedback);
         }
         finally
         {
@@ -74,7 +74,7 @@ internal static class WindowRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
+    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
     {
         var frame = 0;
         var targetFrameRate = -1;
@@ -90,7 +90,7 @@ internal static class WindowRunner
                 break;
             }
 
-            if (engine.QuitRequested || (options.Frames is { } limit && frame >= limit))
+            if (engine.QuitRequested || signals.Received || (options.Frames is { } limit && frame >= limit))
             {
                 break;
             }
