@@ -1,5 +1,6 @@
 using Duskward.Desktop.Bench;
 using Duskward.Desktop.Hosting;
+using Duskward.Desktop.Input;
 using Duskward.Desktop.Scenes;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Input;
@@ -53,13 +54,17 @@ public static class Program
         }
 
         log.Info($"Duskward starting: scene {options.Scene}, seed {options.Seed}, data folder {dataFolder ?? "none"}.");
+        if (dataFolder is not null)
+        {
+            StaleTemporaryFiles.Clear(dataFolder, log);
+        }
 
         InputScript? script = null;
         if (options.Script is { } scriptPath)
         {
             try
             {
-                script = InputScript.Load(scriptPath);
+                script = InputScript.Load(scriptPath, KeyNames.Names);
                 log.Info($"Input script {scriptPath} loaded ({script.Remaining} events).");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)

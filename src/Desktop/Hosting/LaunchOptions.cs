@@ -74,8 +74,8 @@ internal sealed record LaunchOptions
                 options = arg switch
                 {
                     "--help" or "-h" => options with { Help = true },
-                    "--data-dir" => options with { DataDir = Value() },
-                    _ when arg.StartsWith("--data-dir=", StringComparison.Ordinal) => options with { DataDir = arg["--data-dir=".Length..] },
+                    "--data-dir" => options with { DataDir = ParseFolder(arg, Value()) },
+                    _ when arg.StartsWith("--data-dir=", StringComparison.Ordinal) => options with { DataDir = ParseFolder("--data-dir", arg["--data-dir=".Length..]) },
                     "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
                     "--cpi" => options with { Cpi = true },
                     "--size" => WithSize(options, Value()),
@@ -113,6 +113,10 @@ internal sealed record LaunchOptions
         SceneCatalog.Names.Contains(value)
             ? options with { Scene = value }
             : throw new FormatException($"Unknown scene \"{value}\"; choose one of {string.Join(", ", SceneCatalog.Names)}.");
+
+    // An empty value would quietly mean the default folder, which is not what was asked for.
+    private static string ParseFolder(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} needs a folder, not an empty name.") : value;
 
     private static int ParseInt(string option, string value, int minimum) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && number >= minimum

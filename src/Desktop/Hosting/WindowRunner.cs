@@ -38,6 +38,7 @@ internal static class WindowRunner
 
         log.Info($"Window opened at {options.Width}x{options.Height}.");
         Raylib.SetExitKey(KeyboardKey.Null);
+        ScreenshotKey.DisableRaylibCapture(log);
         Raylib.SetWindowMinSize(180, 320);
 
         var audioBackend = new RaylibAudioBackend(log);
@@ -71,7 +72,9 @@ internal static class WindowRunner
 
         Raylib.CloseWindow();
         log.Info("Window closed.");
-        return 0;
+
+        // The renderer has said why; a run asked for a picture that is not there has failed.
+        return options.Screenshot is null || renderer.ScreenshotWritten ? 0 : Program.FailureExitCode;
     }
 
     private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
@@ -123,6 +126,7 @@ internal static class WindowRunner
                 screenshotTaken = true;
             }
 
+            ScreenshotKey.Update(engine);
             var elapsed = frame == 0 ? 1f / 60 : Raylib.GetFrameTime();
             feedback.Advance(elapsed);
             engine.Frame(elapsed);

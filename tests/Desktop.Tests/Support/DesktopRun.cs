@@ -29,6 +29,9 @@ public sealed class DesktopRun : IDisposable
 
     public string Screenshot => Path.Combine(DataFolder, "shot.png");
 
+    /// <summary>The running game's process id, for signals and key presses.</summary>
+    public int ProcessId => Process.Id;
+
     /// <summary>The log file the run left in its data folder.</summary>
     public string LogFile
     {
