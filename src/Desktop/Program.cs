@@ -38,6 +38,12 @@ public static class Program
         }
 
         using var log = new Log();
+        if (!options.Headless && DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            log.Error($"No display to open the window on: {reason}. Run under xvfb-run, or use --headless.");
+            return WindowRunner.NoDisplayExitCode;
+        }
+
         if (options.Bench)
         {
             return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames);
