@@ -49,7 +49,7 @@ public static class Program
             return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames);
         }
 
-        var dataFolder = DataFolderResolver.Resolve(options.DataDir is null ? [] : [DataFolderResolver.ArgumentName, options.DataDir]);
+        var dataFolder = DataFolderResolver.Resolve(options.DataDir);
         if (dataFolder is null)
         {
             log.Error("No data folder: HOME is not set and none was given with --data-dir; progress is kept in memory only.");

@@ -1,4 +1,5 @@
 using Desktop.Tests.Support;
+using Duskward.Desktop.Hosting;
 
 namespace Desktop.Tests;
 
@@ -30,6 +31,19 @@ public class CommandLineTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Errors, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(run.DataFolder, "Duskward.log")));
+    }
+
+    [Theory]
+    [InlineData("/games/dw", "--data-dir", "/games/dw")]
+    [InlineData("/games/eq", "--seed", "3", "--data-dir=/games/eq")]
+    [InlineData("/second", "--data-dir", "/first", "--data-dir", "/second")]
+    [InlineData(null, "--seed", "3")]
+    public void The_last_data_folder_given_is_the_one_used(string? expected, params string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(expected, options!.DataDir);
     }
 
     [Fact]
