@@ -1,5 +1,6 @@
 using Desktop.Tests.Support;
 using Duskward.Desktop.Hosting;
+using Duskward.Desktop.Scenes;
 
 namespace Desktop.Tests;
 
@@ -7,7 +8,7 @@ namespace Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void Help_lists_every_option_and_exits_cleanly()
+    public void Help_lists_every_option_and_every_scene_and_exits_cleanly()
     {
         using var run = DesktopRun.Start(null, "--help");
         Assert.Equal(0, run.ExitCode);
@@ -15,6 +16,9 @@ public class CommandLineTests
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
+
+        var sceneLine = run.Output.Split('\n').Single(line => line.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        Assert.All(SceneCatalog.Names, scene => Assert.Contains(scene, sceneLine, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ internal sealed record LaunchOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: Duskward [options]
 
           --help               show this help and exit
@@ -22,9 +22,9 @@ internal sealed record LaunchOptions
           --frames N           quit after N frames
           --screenshot FILE    write the last frame to FILE as PNG
           --script FILE        play timed pointer and key events from FILE
-          --headless           simulate without a window (needs --frames or a script that quits)
+          --headless           simulate without a window (needs --frames)
           --bench              render benchmark: our renderer against a bare raylib loop, 500 lit cubes at 1280x720
-          --scene NAME         open a scene: game (default), 3d-test, ui-test, arena
+          --scene NAME         open a scene (default {SceneCatalog.Game}): {string.Join(", ", SceneCatalog.Names)}
         """;
 
     public string? DataDir { get; init; }
