@@ -37,6 +37,12 @@ public static class Program
             return UsageExitCode;
         }
 
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window: a --headless run draws nothing.");
+            return UsageExitCode;
+        }
+
         using var log = new Log();
         if (!options.Headless && DisplayProbe.WhyNoWindow() is { } reason)
         {

@@ -29,6 +29,7 @@ public class CommandLineTests
     [InlineData("--data-dir needs a folder", "--data-dir", "")]
     [InlineData("--data-dir needs a folder", "--data-dir", " ")]
     [InlineData("--data-dir needs a folder", "--data-dir=")]
+    [InlineData("--screenshot needs the window", "--headless", "--frames", "5", "--screenshot", "shot.png")]
     public void A_mistake_on_the_command_line_is_named_and_nothing_starts(string message, params string[] args)
     {
         using var run = DesktopRun.Start(null, args);
