@@ -13,14 +13,9 @@ public class QuitSignalTests
     public void A_signal_ends_a_headless_run_through_the_quit_handlers(string signal) =>
         AssertQuitsCleanly(signal, "Ran ", "--headless", "--frames", "100000000");
 
+    // Both signals take the same path once caught, which the headless runs show; one window run is enough.
     [WindowFact]
-    public void A_signal_closes_the_window_through_the_quit_handlers()
-    {
-        foreach (var signal in new[] { "TERM", "INT" })
-        {
-            AssertQuitsCleanly(signal, "Window closed.");
-        }
-    }
+    public void A_signal_closes_the_window_through_the_quit_handlers() => AssertQuitsCleanly("TERM", "Window closed.");
 
     private static void AssertQuitsCleanly(string signal, string lastLine, params string[] args)
     {
