@@ -31,18 +31,6 @@ public static class Program
             return 0;
         }
 
-        if (options.Headless && options.Frames is null)
-        {
-            Console.Error.WriteLine("--headless needs --frames N, or it would run for ever.");
-            return UsageExitCode;
-        }
-
-        if (options.Headless && options.Screenshot is not null)
-        {
-            Console.Error.WriteLine("--screenshot needs the window: a --headless run draws nothing.");
-            return UsageExitCode;
-        }
-
         using var log = new Log();
         if (!options.Headless && DisplayProbe.WhyNoWindow() is { } reason)
         {

@@ -95,8 +95,18 @@ internal sealed record LaunchOptions
             }
         }
 
-        return options;
+        error = Conflict(options);
+        return error is null ? options : null;
     }
+
+    /// <summary>Options that cannot go together; help goes with anything.</summary>
+    private static string? Conflict(LaunchOptions options) => options switch
+    {
+        { Help: true } => null,
+        { Headless: true, Frames: null } => "--headless needs --frames N, or it would run for ever.",
+        { Headless: true, Screenshot: not null } => "--screenshot needs the window: a --headless run draws nothing.",
+        _ => null,
+    };
 
     private static LaunchOptions WithSize(LaunchOptions options, string value)
     {
