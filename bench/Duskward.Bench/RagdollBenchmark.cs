@@ -11,15 +11,15 @@ namespace Duskward.Bench;
 /// <summary>
 /// Six stage characters walking in circles on a floor, with active ragdolls knocked over one after another (one a
 /// second, each getting up again), against the same six with plain kinematic ragdolls: the physics step's time
-/// and the frames' time and allocations after a warm-up of a few rounds of falls.
+/// and the frames' time and allocations after a warm-up of many rounds of falls.
 /// </summary>
 public sealed class RagdollBenchmark : IBenchmark
 {
     private const int Characters = 6;
     private const int RagdollLayer = 22;
 
-    /// <summary>Long enough for a few rounds of falls, so the pools that contacts first grow are grown.</summary>
-    private const int WarmUpFrames = 3000;
+    /// <summary>Fifty-odd rounds of falls, so the physics pools that new contacts and islands grow are grown.</summary>
+    private const int WarmUpFrames = 20000;
 
     public string Name => "ragdoll";
 

@@ -115,6 +115,24 @@ public sealed class ActiveRagdollBalanceTests : IDisposable
     }
 
     [Fact]
+    public void Characters_running_into_each_other_knock_each_other_over()
+    {
+        var other = _rig.Add("Other", new Vector3(4, 0, 0));
+        _rig.Host.RunFrames(2);
+        var figures = new[] { _rig.Figure, other.Animator!.Transform };
+        var down = false;
+        for (var frame = 0; frame < 120 && !down; frame++)
+        {
+            figures[0].Position += new Vector3(3f / 60, 0, 0);
+            figures[1].Position -= new Vector3(3f / 60, 0, 0);
+            _rig.Host.RunFrames(1);
+            down = Fallen || other.State == RagdollBehaviour.BalanceState.Fallen;
+        }
+
+        Assert.True(down, "two characters ran through each other without losing balance");
+    }
+
+    [Fact]
     public void A_character_that_never_comes_to_rest_gets_up_after_the_longest_lie()
     {
         _rig.Behaviour.MaxLieTime = 1;

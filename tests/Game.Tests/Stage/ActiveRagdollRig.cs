@@ -16,12 +16,8 @@ internal sealed class ActiveRagdollRig : IDisposable
         Host = new TestHost(seed);
         var scene = Host.Scene;
         scene.Create("Floor", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
-        var root = scene.Create("Character Root");
-        var figure = root.CreateChild("Character", new Vector3(2, 0, 0));
-        Animator = figure.AddComponent<Animator>();
-        Animator.Controller = StageCharacterRig.Controller();
-        StageCharacterRig.Skeleton(figure);
-        Behaviour = StageCharacterRig.Body(root, Animator, RagdollLayer);
+        Behaviour = Add("Character", new Vector3(2, 0, 0));
+        Animator = Behaviour.Animator!;
         Behaviour.BalanceLost += () => Events.Add("lost");
         Behaviour.Hit += strength => Events.Add("hit");
         Behaviour.GotUp += () => Events.Add("up");
@@ -44,6 +40,17 @@ internal sealed class ActiveRagdollRig : IDisposable
     public List<string> Events { get; } = [];
 
     public string State => Animator.GetCurrentStateInfo().Name;
+
+    /// <summary>Another character standing at <paramref name="at"/>.</summary>
+    public RagdollBehaviour Add(string name, Vector3 at)
+    {
+        var root = Host.Scene.Create(name + " Root");
+        var figure = root.CreateChild(name, at);
+        var animator = figure.AddComponent<Animator>();
+        animator.Controller = StageCharacterRig.Controller();
+        StageCharacterRig.Skeleton(figure);
+        return StageCharacterRig.Body(root, animator, RagdollLayer);
+    }
 
     /// <summary>Runs frames until the condition holds (true) or the seconds run out (false).</summary>
     public bool RunUntil(Func<bool> condition, double seconds)
