@@ -37,6 +37,17 @@ public sealed partial class ActiveRagdoll
         ApplyMotion();
     }
 
+    /// <summary>Drops any blend under way and lets the body go: simulated, with no muscle strength.</summary>
+    public void GoLimp()
+    {
+        _muscleWeight = 0;
+        if (_blending)
+        {
+            _blending = false;
+            ApplyMotion();
+        }
+    }
+
     private void Blend(float step)
     {
         _blendElapsed += step;

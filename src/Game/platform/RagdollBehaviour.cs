@@ -139,7 +139,16 @@ public sealed partial class RagdollBehaviour : Behaviour
                 Lie(Ragdoll, Animator);
                 break;
             default:
-                FinishGettingUp(Animator);
+                // Half up, only a blow can knock it back down: the rising pose itself leans.
+                if (!Ragdoll.IsBlending && Across(Ragdoll.ExternalImpulse) >= ImpulseThreshold)
+                {
+                    LoseBalance(Ragdoll.ExternalImpulse.Length());
+                }
+                else
+                {
+                    FinishGettingUp(Animator);
+                }
+
                 break;
         }
     }
@@ -149,14 +158,15 @@ public sealed partial class RagdollBehaviour : Behaviour
     private void CheckBalance(ActiveRagdoll ragdoll)
     {
         var impulse = ragdoll.ExternalImpulse;
-        var across = MathF.Sqrt((impulse.X * impulse.X) + (impulse.Z * impulse.Z));
         var hips = ragdoll.Hips;
         var upright = Vector3.Dot(hips.Transform.Up, Vector3.UnitY);
-        if (across >= ImpulseThreshold || upright < MathF.Cos(TiltThreshold * MathF.PI / 180) || hips.Velocity.Y <= -FallSpeed)
+        if (Across(impulse) >= ImpulseThreshold || upright < MathF.Cos(TiltThreshold * MathF.PI / 180) || hips.Velocity.Y <= -FallSpeed)
         {
             LoseBalance(impulse.Length());
         }
     }
+
+    private static float Across(Vector3 impulse) => MathF.Sqrt((impulse.X * impulse.X) + (impulse.Z * impulse.Z));
 
     private void LoseBalance(float strength)
     {
@@ -168,7 +178,7 @@ public sealed partial class RagdollBehaviour : Behaviour
         State = BalanceState.Fallen;
         _lyingTime = 0;
         _restingTime = 0;
-        Ragdoll!.MuscleWeight = 0;
+        Ragdoll!.GoLimp();
         Animator?.Play(Player.FallState);
         Hit?.Invoke(strength);
         BalanceLost?.Invoke();

@@ -132,6 +132,27 @@ public sealed class ActiveRagdollBalanceTests : IDisposable
         Assert.True(down, "two characters ran through each other without losing balance");
     }
 
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(1.0)]
+    public void A_character_knocked_while_getting_up_falls_again_and_stays_down(double intoGetUp)
+    {
+        _rig.Behaviour.KnockOver(new Vector3(80, 0, 0));
+        Assert.True(_rig.RunUntil(() => _rig.Behaviour.State == RagdollBehaviour.BalanceState.GettingUp, 6));
+        _rig.Host.RunSeconds(intoGetUp);
+        _rig.Events.Clear();
+
+        _rig.Behaviour.KnockOver(new Vector3(-80, 0, 0));
+        _rig.Host.RunFrames(30);
+
+        Assert.True(Fallen);
+        Assert.Equal(Player.FallState, _rig.State);
+        Assert.False(_rig.Ragdoll.IsBlending);
+        Assert.Equal(0, _rig.Ragdoll.MuscleWeight);
+        Assert.All(_rig.Ragdoll.Bodies, b => Assert.False(b.IsKinematic));
+        Assert.Equal(["hit", "lost"], _rig.Events);
+    }
+
     [Fact]
     public void A_character_that_never_comes_to_rest_gets_up_after_the_longest_lie()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Support;
+using Tessel.Engine.Audio;
 using Tessel.Engine.Storage;
 
 namespace Game.Tests.Stage;
@@ -11,6 +12,8 @@ public sealed class ActiveRagdollPlayerTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     private static RagdollBehaviour BodyOf(Player player) => StageWorld.Root(player).GetComponentInChildren<RagdollBehaviour>(includeInactive: true)!;
+
+    private AudioChannel Steps => _world.Host.Engine.Services.Get<AudioSystem>()!.SpecialEffects;
 
     private int Played(string prefix) => _world.Sounds.Calls.Count(c => c.Clip?.StartsWith(prefix, StringComparison.Ordinal) == true);
 
@@ -34,6 +37,7 @@ public sealed class ActiveRagdollPlayerTests : IDisposable
 
         body.KnockOver(new Vector3(0, 0, 90));
         _world.RunFrames(1);
+        Assert.True(Steps.Mute, "the steps still sound while the character falls");
         var lay = Vector3.Zero;
         var frames = 0;
         var gotUp = 0;
@@ -48,6 +52,7 @@ public sealed class ActiveRagdollPlayerTests : IDisposable
         _world.RunFrames(1);
         Assert.Equal(RagdollBehaviour.BalanceState.Balanced, body.State);
         Assert.Equal(1, gotUp);
+        Assert.False(Steps.Mute);
         Assert.InRange(frames, 60, 599);
         Assert.False(player.Puppeting);
         Assert.Equal(hits + 1, Played("hit-"));
