@@ -11,6 +11,7 @@ public sealed class ActiveRagdollBalanceTests : IDisposable
         Shove,
         Explosion,
         Drop,
+        Topple,
         OnPurpose,
     }
 
@@ -54,6 +55,7 @@ public sealed class ActiveRagdollBalanceTests : IDisposable
     [InlineData(Blow.Shove)]
     [InlineData(Blow.Explosion)]
     [InlineData(Blow.Drop)]
+    [InlineData(Blow.Topple)]
     [InlineData(Blow.OnPurpose)]
     public void Blows_explosions_drops_and_knocks_on_purpose_make_the_character_fall_slack(Blow blow)
     {
@@ -74,6 +76,10 @@ public sealed class ActiveRagdollBalanceTests : IDisposable
                     _rig.Host.RunFrames(1);
                 }
 
+                break;
+            case Blow.Topple:
+                // Whatever pinned it, the hips lean past the limit.
+                _rig.Hips.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f);
                 break;
             default:
                 _rig.Behaviour.KnockOver(new Vector3(5, 0, 0));
