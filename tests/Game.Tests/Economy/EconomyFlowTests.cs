@@ -57,15 +57,15 @@ public sealed class EconomyFlowTests : IDisposable
         var shop = LevelManager.Instance.Shop!;
         Assert.Equal(5000 - spent, shop.TotalGold);
         Assert.Equal(NumberFormat(5000 - spent), TextOf(restarted.Scene, "GoldText"));
-        AssertAtLevelTwo(restarted.Scene, "AttackRate", Tables.Upgrades.AttackRate.Values, shop.AttackRateMultiplier);
-        AssertAtLevelTwo(restarted.Scene, "AttackRange", Tables.Upgrades.AttackRange.Values, shop.AttackRange);
+        AssertAtLevelTwo(restarted.Scene, "AttackRate", Tables.Upgrades.AttackRate.Values, shop.AttackRateMultiplier, "1.1 >> 1.2");
+        AssertAtLevelTwo(restarted.Scene, "AttackRange", Tables.Upgrades.AttackRange.Values, shop.AttackRange, "1.08 >> 1.16");
         Assert.True(Find(restarted.Scene, "BuyWeaponMax").ActiveSelf);
 
         Assert.True(restarted.Click("UpgradesButton"));
         restarted.RunFrames(1);
         var menu = restarted.Scene.FindFirst<UpgradeMenu>(includeInactive: true)!;
-        AssertAtLevelTwo(restarted.Scene, "MenuDamage", Tables.Upgrades.Damage.Values, menu.DamageMultiplier);
-        AssertAtLevelTwo(restarted.Scene, "MenuAttackRate", Tables.Upgrades.AttackRate.Values, menu.AttackRateMultiplier);
+        AssertAtLevelTwo(restarted.Scene, "MenuDamage", Tables.Upgrades.Damage.Values, menu.DamageMultiplier, "1.1 >> 1.2");
+        AssertAtLevelTwo(restarted.Scene, "MenuAttackRate", Tables.Upgrades.AttackRate.Values, menu.AttackRateMultiplier, "1.1 >> 1.2");
     }
 
     [Fact]
@@ -139,13 +139,10 @@ public sealed class EconomyFlowTests : IDisposable
 
     private static string NumberFormat(float value) => Tessel.Engine.UI.Typography.NumberFormat.Format(value, "0");
 
-    private static void AssertAtLevelTwo(Scene scene, string card, UpgradeValues values, float multiplier)
+    private static void AssertAtLevelTwo(Scene scene, string card, UpgradeValues values, float multiplier, string shownStep)
     {
         Assert.Equal(values.Multiplier + values.MultiplierIncrease, multiplier, 5);
-        var next = values.Multiplier + 2 * values.MultiplierIncrease;
-        Assert.Equal($"{Format(multiplier)} >> {Format(next)}", TextOf(scene, card + "Value"));
+        Assert.Equal(shownStep, TextOf(scene, card + "Value"));
         Assert.Equal("$ " + NumberFormat(values.Price * values.PriceMultiplier), TextOf(scene, card + "Price"));
     }
-
-    private static string Format(float value) => Tessel.Engine.UI.Typography.NumberFormat.Format(value, "0.#");
 }
