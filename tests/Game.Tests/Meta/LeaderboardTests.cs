@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Tessel.Engine.Platform;
 
 namespace Game.Tests.Meta;
 
@@ -140,6 +141,30 @@ public sealed class LeaderboardTests : IDisposable
             Assert.Equal(firstRow, Board.Rows[0].Place);
             Assert.InRange(Board.Rows[^1].Place, 1, LeaderboardRule.PlaceCount);
         }
+    }
+
+    [Fact]
+    public void Rivals_near_a_place_stay_the_same_between_openings_and_after_a_restart()
+    {
+        var first = RivalsAtPlace(_game, 858);
+        // the home screen's stage characters draw from the same pools between two openings
+        PlatformServices.Install(_game.Host.Engine).Names.Draw(5);
+        PlatformServices.Install(_game.Host.Engine).Flags.Draw(5);
+
+        Assert.Equal(first, RivalsAtPlace(_game, 858));
+        using var restarted = new GameFixture(seed: 8);
+        Assert.Equal(first, RivalsAtPlace(restarted, 858));
+    }
+
+    /// <summary>Opens the home screen's board with the player at a place and reads the other rows.</summary>
+    private static List<(int Place, string Name, int FlagId)> RivalsAtPlace(GameFixture game, int place)
+    {
+        game.Preferences.SetInt("LeaderboardPlayerRank", place);
+        game.Click("LeaderboardButton");
+        game.RunFrames(1);
+        var rivals = game.Game.Leaderboard.Rows.Where(r => !r.IsPlayer).Select(r => (r.Place, r.ShownName, r.Flag!.Flag!.Id)).ToList();
+        game.Click("LeaderboardCloseButton");
+        return rivals;
     }
 
     [Fact]
