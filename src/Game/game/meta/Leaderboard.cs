@@ -27,7 +27,7 @@ public sealed class Leaderboard : Behaviour
     /// <summary>Shown only when nothing waits for the board to finish, so closing it can never strand a callback.</summary>
     public GameObject? CloseButton;
 
-    private string _playerName = "Player";
+    private string _playerName = PlayerName.Default;
     private FlagPattern? _playerFlag;
     private IRandomPool<string>? _names;
     private IRandomPool<FlagPattern>? _flags;
@@ -42,7 +42,7 @@ public sealed class Leaderboard : Behaviour
 
     public void SetPlayerInfo(string name, FlagPattern? flag)
     {
-        _playerName = string.IsNullOrWhiteSpace(name) ? "Player" : name;
+        _playerName = PlayerName.Usable(name);
         _playerFlag = flag;
     }
 
