@@ -106,6 +106,26 @@ public sealed class EconomyFlowTests : IDisposable
         Assert.Equal((1, shotgun.Price), (_game.Data.SecondShooterWeaponIndex, LevelManager.Instance.Shop!.TotalGold));
         Assert.True(Find(_game.Host.Scene, name + "Chosen").ActiveSelf);
         Assert.Equal("", TextOf(_game.Host.Scene, name + "Hint"));
+        Assert.Equal("NEEDS 150 GOLD", TextOf(_game.Host.Scene, name + "Price"));
+    }
+
+    [Fact]
+    public void The_shop_lights_the_open_tab_and_every_item_says_what_its_defender_holds_now()
+    {
+        EarnAndReturnHome(1000);
+        _game.Click("WeaponsButton");
+        _game.Click("WeaponTab2");
+        _game.Click("ShotgunSecondDefender");
+        _game.RunFrames(1);
+
+        Assert.Equal([UiPalette.Panel, UiPalette.Ember, UiPalette.Panel, UiPalette.Panel],
+            Enumerable.Range(1, 4).Select(tab => Find(_game.Host.Scene, $"WeaponTab{tab}").GetComponent<Image>()!.Color));
+        Assert.Equal(("HOLDS PISTOL", "HOLDS SHOTGUN"), (TextOf(_game.Host.Scene, "ShotgunFirstDefenderHolds"), TextOf(_game.Host.Scene, "ShotgunSecondDefenderHolds")));
+        _game.Click("WeaponTab4");
+        _game.Click("MinigunFirstDefender");
+        _game.RunFrames(1);
+        Assert.Equal(("HOLDS MINIGUN", "HOLDS SHOTGUN"), (TextOf(_game.Host.Scene, "MinigunFirstDefenderHolds"), TextOf(_game.Host.Scene, "MinigunSecondDefenderHolds")));
+        Assert.Equal(UiPalette.Ember, Find(_game.Host.Scene, "WeaponTab4").GetComponent<Image>()!.Color);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Game.Tests.Support;
 using Tessel.Engine.Platform;
+using Tessel.Engine.UI;
 
 namespace Game.Tests.Meta;
 
@@ -19,6 +20,8 @@ public sealed class LeaderboardTests : IDisposable
         LevelManager.Instance.EnemyCounter = kills;
         _game.Game.Play.Win();
     }
+
+    private string RankPlaceShown => _game.Host.Scene.Find("RankPlace")!.GetComponent<Text>()!.Value;
 
     private int StoredPlace => _game.Preferences.GetInt("LeaderboardPlayerRank", -1);
 
@@ -42,6 +45,21 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal(StoredPlace, Board.ShownPlace);
         Assert.Equal("Loadout", _game.State);
         Assert.Equal(2, _game.Data.Level);
+    }
+
+    [Fact]
+    public void The_home_screen_rank_bar_says_which_place_it_measures_and_follows_a_climb()
+    {
+        _game.RunFrames(1);
+        Assert.Equal("#4,950 of 5,000", RankPlaceShown);
+
+        WinWith(highScore: 0, kills: 35);
+        _game.Click("NextLevelButton");
+        _game.RunSeconds(Board.ClimbSeconds + Board.HoldSeconds + 0.1);
+        _game.RunFrames(1);
+
+        Assert.Equal("Loadout", _game.State);
+        Assert.Equal(("#3,496 of 5,000", "Guardian"), (RankPlaceShown, _game.Host.Scene.Find("RankTitle")!.GetComponent<Text>()!.Value));
     }
 
     [Fact]
