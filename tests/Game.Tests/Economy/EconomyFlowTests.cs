@@ -115,17 +115,20 @@ public sealed class EconomyFlowTests : IDisposable
         EarnAndReturnHome(1000);
         _game.Click("WeaponsButton");
         _game.Click("WeaponTab2");
-        _game.Click("ShotgunSecondDefender");
         _game.RunFrames(1);
 
         Assert.Equal([UiPalette.Panel, UiPalette.Ember, UiPalette.Panel, UiPalette.Panel],
             Enumerable.Range(1, 4).Select(tab => Find(_game.Host.Scene, $"WeaponTab{tab}").GetComponent<Image>()!.Color));
         Assert.Equal(("HOLDS PISTOL", "HOLDS SHOTGUN"), (TextOf(_game.Host.Scene, "ShotgunFirstDefenderHolds"), TextOf(_game.Host.Scene, "ShotgunSecondDefenderHolds")));
-        _game.Click("WeaponTab4");
-        _game.Click("MinigunFirstDefender");
+        _game.Click("ShotgunFirstDefender");
         _game.RunFrames(1);
-        Assert.Equal(("HOLDS MINIGUN", "HOLDS SHOTGUN"), (TextOf(_game.Host.Scene, "MinigunFirstDefenderHolds"), TextOf(_game.Host.Scene, "MinigunSecondDefenderHolds")));
-        Assert.Equal(UiPalette.Ember, Find(_game.Host.Scene, "WeaponTab4").GetComponent<Image>()!.Color);
+        Assert.Equal("HOLDS SHOTGUN", TextOf(_game.Host.Scene, "ShotgunFirstDefenderHolds"));
+
+        _game.Click("WeaponTab4");
+        _game.Click("MinigunSecondDefender");
+        _game.RunFrames(1);
+        Assert.Equal(("HOLDS SHOTGUN", "HOLDS MINIGUN"), (TextOf(_game.Host.Scene, "MinigunFirstDefenderHolds"), TextOf(_game.Host.Scene, "MinigunSecondDefenderHolds")));
+        Assert.Equal((UiPalette.Panel, UiPalette.Ember), (Find(_game.Host.Scene, "WeaponTab2").GetComponent<Image>()!.Color, Find(_game.Host.Scene, "WeaponTab4").GetComponent<Image>()!.Color));
     }
 
     [Fact]
