@@ -43,6 +43,8 @@ public static class ContactFormScreen
     {
         var notice = ScreenKit.Picture(panel, name, color, Sprite.Panel(32), ScreenKit.Top, new Vector2(0, -1000), new Vector2(FieldWidth, 340));
         var text = ScreenKit.Label(notice.Transform, "Text", message, 42, UiPalette.Text, ScreenKit.Top, new Vector2(0, -20), new Vector2(FieldWidth - 60, 190));
+        // a longer message shrinks rather than runs into the OK control
+        text.Overflow = TextOverflow.Shrink;
         ScreenKit.Button(notice.Transform, name + " OK", "OK", UiPalette.Night, ScreenKit.Bottom, new Vector2(0, 24), new Vector2(260, 100), onOk);
         notice.GameObject.SetActive(false);
         return (notice.GameObject, text);

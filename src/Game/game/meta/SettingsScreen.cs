@@ -33,7 +33,7 @@ public sealed class SettingsScreen
 
     public static SettingsScreen Build(Transform canvas)
     {
-        var panel = MetaPopup.Create(canvas, "Settings Popup", "SETTINGS", new Vector2(860, 900), out var container);
+        var panel = MetaPopup.Create(canvas, "Settings Popup", "SETTINGS", new Vector2(860, 920), out var container);
         var sound = SwitchRow(panel.Transform, "Sound", IconKind.Sound, 200, () => SoundManager.Instance.ToggleSound());
         var haptics = SwitchRow(panel.Transform, "Haptics", IconKind.Vibration, 360, () => SoundManager.Instance.ToggleHaptics());
         var notifications = SwitchRow(panel.Transform, "Notifications", IconKind.Bell, 520, () => SoundManager.Instance.ToggleNotifications());
@@ -49,10 +49,10 @@ public sealed class SettingsScreen
 
     private static void NameRow(Transform panel)
     {
-        ScreenKit.Label(panel, "PlayerNameCaption", "Leaderboard name", 40, UiPalette.MutedText, ScreenKit.Top, new Vector2(0, -630), new Vector2(RowWidth, 60))
+        ScreenKit.Label(panel, "PlayerNameCaption", "Leaderboard name", 40, UiPalette.MutedText, ScreenKit.Top, new Vector2(0, -655), new Vector2(RowWidth, 50))
             .Alignment = TextAlignment.MiddleLeft;
-        var field = MetaPopup.Field(panel, "PlayerName", PlayerName.Default, 720, new Vector2(RowWidth, 110), PlayerName.MaxLength);
-        var hint = ScreenKit.Label(panel, "PlayerNameHint", "", 34, UiPalette.MutedText, ScreenKit.Top, new Vector2(0, -810), new Vector2(RowWidth, 50));
+        var field = MetaPopup.Field(panel, "PlayerName", PlayerName.Default, 710, new Vector2(RowWidth, 110), PlayerName.MaxLength);
+        var hint = ScreenKit.Label(panel, "PlayerNameHint", "", 34, UiPalette.MutedText, ScreenKit.Top, new Vector2(0, -828), new Vector2(RowWidth, 50));
         hint.Alignment = TextAlignment.MiddleLeft;
         var setting = field.GameObject.AddComponent<PlayerNameSetting>();
         setting.Field = field;
