@@ -54,11 +54,13 @@ internal sealed class EconomyRig : IDisposable
         var card = _host.Scene.Create(name);
         var upgrade = card.AddComponent<T>();
         upgrade.Configure(values);
-        upgrade.Wire(
-            UiBuilder.CreateText(card.Transform, "Price", "", 40, default),
-            UiBuilder.CreateText(card.Transform, "Value", "", 40, default),
-            _host.Scene.Create("Max", card.Transform),
-            UiBuilder.CreateButton(card.Transform, "Buy", "", default));
+        upgrade.Wire(new UpgradeWiring
+        {
+            PriceText = UiBuilder.CreateText(card.Transform, "Price", "", 40, default),
+            ValueText = UiBuilder.CreateText(card.Transform, "Value", "", 40, default),
+            MaxText = _host.Scene.Create("Max", card.Transform),
+            BuyButton = UiBuilder.CreateButton(card.Transform, "Buy", "", default),
+        });
         return upgrade;
     }
 

@@ -21,7 +21,7 @@ public sealed class WeaponShopTests : IDisposable
         List<WeaponItem> items = [Item("Expensive", 250, isFirstPlayer: true, weaponIndex: 3), Item("Cheap", 150, isFirstPlayer: false, weaponIndex: 1)];
         List<GameObject> pages = [_rig.Scene.Create("Page 0"), _rig.Scene.Create("Page 1"), _rig.Scene.Create("Page 2")];
         List<GameObject> models = [_rig.Scene.Create("Model 0"), _rig.Scene.Create("Model 1"), _rig.Scene.Create("Model 2")];
-        _shop.Wire(_camera, _home, _menu, items, pages, models);
+        _shop.Wire(new WeaponShopWiring { WeaponCamera = _camera, Loudout = _home, Menu = _menu, Items = items, Pages = pages, Models = models });
     }
 
     public void Dispose() => _rig.Dispose();
@@ -41,8 +41,13 @@ public sealed class WeaponShopTests : IDisposable
         var button = UiBuilder.CreateButton(_menu.Transform, name, "", Color.White);
         var item = button.GameObject.AddComponent<WeaponItem>();
         item.Configure(price, isFirstPlayer, weaponIndex);
-        item.Wire(button, _rig.Scene.Create("Choose", button.Transform), _rig.Scene.Create("Chosen", button.Transform),
-            UiBuilder.CreateText(button.Transform, "Price", "", 40, Color.White));
+        item.Wire(new WeaponItemWiring
+        {
+            BuyButton = button,
+            BuyableText = _rig.Scene.Create("Choose", button.Transform),
+            UnBuyableText = _rig.Scene.Create("Chosen", button.Transform),
+            PriceText = UiBuilder.CreateText(button.Transform, "Price", "", 40, Color.White),
+        });
         return item;
     }
 

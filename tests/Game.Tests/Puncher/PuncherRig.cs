@@ -31,7 +31,7 @@ internal sealed class PuncherRig : IDisposable
         var piston = root.CreateChild("Piston", new Vector3(PistonStartX, 3, 0));
         piston.AddComponent<BoxCollider>();
         Puncher = piston.AddComponent<global::Puncher>();
-        Puncher.Wire(Spring.GameObject, speed, stroke);
+        Puncher.Wire(new PuncherWiring { Spring = Spring.GameObject, Speed = speed, MaxLeftPoint = stroke });
         Button.Wire(Puncher);
         root.SetActive(true);
     }

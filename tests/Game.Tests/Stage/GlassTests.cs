@@ -47,7 +47,16 @@ public sealed class GlassTests : IDisposable
         }
 
         var glass = _box.AddComponent<global::Glass>();
-        glass.Wire(_shards, force: 400, radius: 5, _wall, _holders, [2, 4], _mover);
+        glass.Wire(new GlassWiring
+        {
+            Shards = _shards,
+            Force = 400,
+            Radius = 5,
+            Obstacle = _wall,
+            Holders = _holders,
+            HolderAnimations = [2, 4],
+            Mover = _mover,
+        });
         stand.SetActive(true);
         return glass;
     }

@@ -22,7 +22,7 @@ public sealed class LaserTests : IDisposable
         _beamShape = beam.AddComponent<BoxCollider>();
         _beamShape.IsTrigger = true;
         _laser = plate.AddComponent<global::Laser>();
-        _laser.Wire(button, beam, _beamShape);
+        _laser.Wire(new LaserWiring { EnabledButton = button, Laser = beam, Trigger = _beamShape });
         _button = button.Transform;
         _laser.ResetLaser();
     }

@@ -44,7 +44,7 @@ public sealed class LooseObstacleTests : IDisposable
         crate.AddComponent<BoxCollider>().Size = new Vector3(2);
         var body = crate.AddComponent<Body>();
         body.Mass = 7;
-        crate.AddComponent<LooseObstacle>().Wire(dontSetMass: true);
+        crate.AddComponent<LooseObstacle>().Wire(new LooseObstacleWiring { DontSetMass = true });
 
         crate.SetActive(true);
 

@@ -44,7 +44,7 @@ public sealed class StagePropResetTests : IDisposable
         var plate = stage.CreateChild("Laser Plate", new Vector3(0, 0, 20));
         var beam = plate.CreateChild("Beam");
         var laser = plate.AddComponent<global::Laser>();
-        laser.Wire(plate.CreateChild("Button"), beam, beam.AddComponent<BoxCollider>());
+        laser.Wire(new LaserWiring { EnabledButton = plate.CreateChild("Button"), Laser = beam, Trigger = beam.AddComponent<BoxCollider>() });
         return laser;
     }
 
@@ -54,7 +54,7 @@ public sealed class StagePropResetTests : IDisposable
         box.AddComponent<BoxCollider>().IsTrigger = true;
         var shard = box.CreateChild("Shards", active: false).CreateChild("Shard").AddComponent<Body>();
         var glass = box.AddComponent<global::Glass>();
-        glass.Wire([shard], 1, 1, stage.CreateChild("Wall"), [], [], null);
+        glass.Wire(new GlassWiring { Shards = [shard], Force = 1, Radius = 1, Obstacle = stage.CreateChild("Wall"), Holders = [], HolderAnimations = [] });
         return glass;
     }
 
@@ -67,7 +67,7 @@ public sealed class StagePropResetTests : IDisposable
         var body = piece.AddComponent<Body>();
         body.IsKinematic = true;
         var statue = statueObject.AddComponent<DisableKinematicOnTrigger>();
-        statue.Wire([body], null, 1, rotateOnTouch: false, startDisabled: false);
+        statue.Wire(new DisableKinematicOnTriggerWiring { Pieces = [body], ShapeSizeMultiplier = 1, RotateOnTouch = false, StartDisabled = false });
         return statue;
     }
 }

@@ -125,7 +125,7 @@ public sealed class StageResetTests
     {
         var beam = plate.CreateChild("Beam");
         var laser = plate.AddComponent<Laser>();
-        laser.Wire(plate.CreateChild("Button"), beam, beam.AddComponent<BoxCollider>());
+        laser.Wire(new LaserWiring { EnabledButton = plate.CreateChild("Button"), Laser = beam, Trigger = beam.AddComponent<BoxCollider>() });
         return laser;
     }
 }

@@ -31,7 +31,14 @@ public sealed class StatueTests : IDisposable
 
         _fence = _rig.Scene.Create("Fence");
         var statue = _statue.AddComponent<DisableKinematicOnTrigger>();
-        statue.Wire(_pieces, _fence, shapeSizeMultiplier: 0.5f, rotateOnTouch, startDisabled);
+        statue.Wire(new DisableKinematicOnTriggerWiring
+        {
+            Pieces = _pieces,
+            Obstacle = _fence,
+            ShapeSizeMultiplier = 0.5f,
+            RotateOnTouch = rotateOnTouch,
+            StartDisabled = startDisabled,
+        });
         _statue.SetActive(true);
         _rig.Host.RunFrames(1);
         return statue;

@@ -168,8 +168,17 @@ public sealed class StageWorld : IDisposable
         }
 
         var wardrobe = figure.AddComponent<PlayerClothManager>();
-        wardrobe.Wire(player, containers[BodyPart.Hat], containers[BodyPart.Face], containers[BodyPart.Body], containers[BodyPart.Cape],
-            containers[BodyPart.Legs], containers[BodyPart.Feet], containers[BodyPart.Special]);
+        wardrobe.Wire(new PlayerClothManagerWiring
+        {
+            Player = player,
+            Hat = containers[BodyPart.Hat],
+            Face = containers[BodyPart.Face],
+            Body = containers[BodyPart.Body],
+            Cape = containers[BodyPart.Cape],
+            Legs = containers[BodyPart.Legs],
+            Feet = containers[BodyPart.Feet],
+            Special = containers[BodyPart.Special],
+        });
         return wardrobe;
     }
 

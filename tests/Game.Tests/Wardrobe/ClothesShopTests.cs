@@ -66,7 +66,7 @@ public sealed class ClothesShopTests : IDisposable
         UiBuilder.CreateRect(list.Transform, "Tiles");
         var template = Tile(canvas.Transform, "NewTileTemplate");
         template.GameObject.SetActive(false);
-        _shop.Wire(tabs, template, [], TabColor, FocusColor);
+        _shop.Wire(new ShopManagerWiring { Tabs = tabs, TileTemplate = template, CpiCloths = [], TabColor = TabColor, TabFocusColor = FocusColor });
         _shop.NewTabContent = _newTab;
         _shop.NewTabText = UiBuilder.CreateText(_newTab.Transform, "NewCount", "", 40, Color.White);
         _shop.LockFrameSprite = Sprite.Ring(0.5f, "Lock frame");
@@ -87,12 +87,14 @@ public sealed class ClothesShopTests : IDisposable
         var ui = tile.GameObject.AddComponent<ShopItemUI>();
         var focus = UiBuilder.CreateImage(tile.Transform, "Focus", Color.White);
         focus.GameObject.SetActive(false);
-        ui.Wire(
-            UiBuilder.CreateImage(tile.Transform, "Icon", Color.White),
-            UiBuilder.CreateImage(tile.Transform, "Frame", Color.White),
-            focus,
-            UiBuilder.CreateText(tile.Transform, "Lock", "", 30, Color.White),
-            UiBuilder.CreateImage(tile.Transform, "Padlock", Color.White));
+        ui.Wire(new ShopItemUIWiring
+        {
+            Image = UiBuilder.CreateImage(tile.Transform, "Icon", Color.White),
+            FrameImage = UiBuilder.CreateImage(tile.Transform, "Frame", Color.White),
+            FocusImage = focus,
+            LockText = UiBuilder.CreateText(tile.Transform, "Lock", "", 30, Color.White),
+            LockImage = UiBuilder.CreateImage(tile.Transform, "Padlock", Color.White),
+        });
         return ui;
     }
 

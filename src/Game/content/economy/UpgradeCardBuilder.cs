@@ -38,7 +38,7 @@ internal static class UpgradeCardBuilder
 
         var upgrade = card.GameObject.AddComponent<T>();
         upgrade.Configure(entry.Values);
-        upgrade.Wire(price, value, max, buy);
+        upgrade.Wire(new UpgradeWiring { PriceText = price, ValueText = value, MaxText = max, BuyButton = buy });
         var goldHint = card.GameObject.AddComponent<GoldHint>();
         goldHint.Label = hint;
         goldHint.Required = () => upgrade.IsAtMaxLevel ? 0 : upgrade.Cost;

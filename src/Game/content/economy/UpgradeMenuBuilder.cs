@@ -27,7 +27,15 @@ internal static class UpgradeMenuBuilder
         var damage = UpgradeCardBuilder.Build<Damage>(cards, "MenuDamage", upgrades.Damage, IconKind.Star, new Vector2(-CardSpacing, CardsBottom), menu.LoadUpgrades);
         var rate = UpgradeCardBuilder.Build<AttackRate>(cards, "MenuAttackRate", upgrades.AttackRate, IconKind.Play, new Vector2(0, CardsBottom), menu.LoadUpgrades);
         var range = UpgradeCardBuilder.Build<AttackRange>(cards, "MenuAttackRange", upgrades.AttackRange, IconKind.Arrow, new Vector2(CardSpacing, CardsBottom), menu.LoadUpgrades);
-        menu.Wire(view, loudout, panel, damage, rate, range);
+        menu.Wire(new UpgradeMenuWiring
+        {
+            WeaponCamera = view,
+            Loudout = loudout,
+            Menu = panel,
+            Damage = damage,
+            AttackRate = rate,
+            AttackRange = range,
+        });
         return menu;
     }
 

@@ -54,7 +54,15 @@ internal static class WeaponShopBuilder
             models.Add(EconomyKit.Weapon(camera.Transform, $"{TitleCase(title)}Model", (WeaponSilhouette)weaponIndex, ScreenKit.Centre, new Vector2(0, 20), new Vector2(760, 380)).GameObject);
         }
 
-        weaponShop.Wire(camera, loudout, panel, items, pages, models);
+        weaponShop.Wire(new WeaponShopWiring
+        {
+            WeaponCamera = camera,
+            Loudout = loudout,
+            Menu = panel,
+            Items = items,
+            Pages = pages,
+            Models = models,
+        });
         weaponShop.WireTabs(tabs);
         return weaponShop;
     }
@@ -86,7 +94,7 @@ internal static class WeaponShopBuilder
 
         var item = button.GameObject.AddComponent<WeaponItem>();
         item.Configure(entry.Price, entry.IsFirstPlayer, entry.WeaponIndex);
-        item.Wire(button, choose, chosen, price);
+        item.Wire(new WeaponItemWiring { BuyButton = button, BuyableText = choose, UnBuyableText = chosen, PriceText = price });
         var goldHint = button.GameObject.AddComponent<GoldHint>();
         goldHint.Label = hint;
         goldHint.Required = () => item.IsBought ? 0 : GoldAmount.WholePrice(item.ItemPrice);

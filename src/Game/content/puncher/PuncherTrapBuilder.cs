@@ -47,7 +47,7 @@ public static class PuncherTrapBuilder
         coil.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         Paint(coil, "PuncherSpring", "#F2C14E");
 
-        puncher.Wire(spring, speed, stroke);
+        puncher.Wire(new PuncherWiring { Spring = spring, Speed = speed, MaxLeftPoint = stroke });
         button.Wire(puncher);
         return root;
     }

@@ -35,11 +35,11 @@ public sealed class Puncher : Behaviour
         Transform.DoLocalMoveX(_startPosX, _speed);
     }
 
-    internal void Wire(GameObject spring, float speed, float maxLeftPoint)
+    internal void Wire(PuncherWiring wiring)
     {
-        _spring = spring;
-        _speed = speed;
-        _maxLeftPoint = maxLeftPoint;
+        _spring = wiring.Spring;
+        _speed = wiring.Speed;
+        _maxLeftPoint = wiring.MaxLeftPoint;
     }
 
     protected override void Awake()

@@ -85,12 +85,12 @@ public class Upgrade : Behaviour
         _authored = values;
     }
 
-    internal void Wire(Text priceText, Text valueText, GameObject maxText, Button buyButton)
+    internal void Wire(UpgradeWiring wiring)
     {
-        _priceText = priceText;
-        _valueText = valueText;
-        _maxText = maxText;
-        _buyButton = buyButton;
+        _priceText = wiring.PriceText;
+        _valueText = wiring.ValueText;
+        _maxText = wiring.MaxText;
+        _buyButton = wiring.BuyButton;
     }
 
     /// <summary>Applies the current level's steps once per lifetime, then refreshes the card.</summary>

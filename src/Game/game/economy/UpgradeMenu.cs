@@ -27,14 +27,14 @@ public sealed class UpgradeMenu : Behaviour
 
     public float AttackRange => _attackRange?.Multiplier ?? 1;
 
-    internal void Wire(GameObject weaponCamera, GameObject loudout, GameObject menu, Damage damage, AttackRate attackRate, AttackRange attackRange)
+    internal void Wire(UpgradeMenuWiring wiring)
     {
-        _weaponCamera = weaponCamera;
-        _loudout = loudout;
-        _menu = menu;
-        _damage = damage;
-        _attackRate = attackRate;
-        _attackRange = attackRange;
+        _weaponCamera = wiring.WeaponCamera;
+        _loudout = wiring.Loudout;
+        _menu = wiring.Menu;
+        _damage = wiring.Damage;
+        _attackRate = wiring.AttackRate;
+        _attackRange = wiring.AttackRange;
     }
 
     public void OpenUpgradeMenu(bool status)

@@ -62,12 +62,12 @@ public sealed class WeaponItem : Behaviour
         _weaponIndex = weaponIndex;
     }
 
-    internal void Wire(Button buyButton, GameObject buyableText, GameObject unBuyableText, Text priceText)
+    internal void Wire(WeaponItemWiring wiring)
     {
-        _buyButton = buyButton;
-        _buyableText = buyableText;
-        _unBuyableText = unBuyableText;
-        _priceText = priceText;
+        _buyButton = wiring.BuyButton;
+        _buyableText = wiring.BuyableText;
+        _unBuyableText = wiring.UnBuyableText;
+        _priceText = wiring.PriceText;
     }
 
     public void SetItem()

@@ -36,14 +36,14 @@ public sealed class WeaponShop : Behaviour
 
     public IReadOnlyList<GameObject> Models => _weaponModels;
 
-    internal void Wire(GameObject weaponCamera, GameObject loudout, GameObject menu, List<WeaponItem> items, List<GameObject> pages, List<GameObject> models)
+    internal void Wire(WeaponShopWiring wiring)
     {
-        _weaponCamera = weaponCamera;
-        _loudout = loudout;
-        _menu = menu;
-        _weaponItems = items;
-        _weaponPages = pages;
-        _weaponModels = models;
+        _weaponCamera = wiring.WeaponCamera;
+        _loudout = wiring.Loudout;
+        _menu = wiring.Menu;
+        _weaponItems = wiring.Items;
+        _weaponPages = wiring.Pages;
+        _weaponModels = wiring.Models;
     }
 
     internal void WireTabs(List<Graphic> tabs) => _tabs = tabs;

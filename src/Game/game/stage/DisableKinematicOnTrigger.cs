@@ -56,13 +56,13 @@ public sealed class DisableKinematicOnTrigger : Behaviour
     /// <summary>Touched since the last reset.</summary>
     public bool IsFallingApart => _disabled;
 
-    internal void Wire(List<Body> pieces, GameObject? obstacle, float shapeSizeMultiplier, bool rotateOnTouch, bool startDisabled)
+    internal void Wire(DisableKinematicOnTriggerWiring wiring)
     {
-        _pieces = pieces;
-        _obstacle = obstacle;
-        _shapeSizeMultiplier = shapeSizeMultiplier;
-        _rotateOnTouch = rotateOnTouch;
-        _startDisabled = startDisabled;
+        _pieces = wiring.Pieces;
+        _obstacle = wiring.Obstacle;
+        _shapeSizeMultiplier = wiring.ShapeSizeMultiplier;
+        _rotateOnTouch = wiring.RotateOnTouch;
+        _startDisabled = wiring.StartDisabled;
     }
 
     /// <summary>

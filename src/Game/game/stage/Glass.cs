@@ -52,15 +52,15 @@ public sealed class Glass : Behaviour
     /// <summary>Broken: the box's own shape is off until the reset restores it.</summary>
     public bool IsBroken => GetComponent<Collider>() is { Enabled: false };
 
-    internal void Wire(List<Body> shards, float force, float radius, GameObject obstacle, List<Animator> holders, List<int> holderAnimations, Behaviour? mover)
+    internal void Wire(GlassWiring wiring)
     {
-        _glasses = shards;
-        _force = force;
-        _radius = radius;
-        _obstacle = obstacle;
-        _glassHolders = holders;
-        _glassHoldersAnimations = holderAnimations;
-        _glassHolderMover = mover;
+        _glasses = wiring.Shards;
+        _force = wiring.Force;
+        _radius = wiring.Radius;
+        _obstacle = wiring.Obstacle;
+        _glassHolders = wiring.Holders;
+        _glassHoldersAnimations = wiring.HolderAnimations;
+        _glassHolderMover = wiring.Mover;
     }
 
     /// <summary>Intact again a moment after the call: shards back in place and hidden, the box whole, the way blocked.</summary>

@@ -29,11 +29,11 @@ public sealed class Laser : Behaviour
 
     public bool IsOn => _laser is { ActiveSelf: true };
 
-    internal void Wire(GameObject enabledButton, GameObject laser, Collider trigger)
+    internal void Wire(LaserWiring wiring)
     {
-        _enabledButton = enabledButton;
-        _laser = laser;
-        _trigger = trigger;
+        _enabledButton = wiring.EnabledButton;
+        _laser = wiring.Laser;
+        _trigger = wiring.Trigger;
     }
 
     /// <summary>Shows or hides the beam together with its collision shape.</summary>

@@ -40,7 +40,7 @@ public sealed class LooseObstacle : Behaviour
 
     private bool _isBoxShape => _boxShape is not null;
 
-    internal void Wire(bool dontSetMass) => _dontSetMass = dontSetMass;
+    internal void Wire(LooseObstacleWiring wiring) => _dontSetMass = wiring.DontSetMass;
 
     /// <summary>Weighs the body by the size of its shape: the box's own size (unscaled), else the sphere's radius.</summary>
     public void SetMass()

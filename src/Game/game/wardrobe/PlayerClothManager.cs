@@ -64,16 +64,16 @@ public sealed class PlayerClothManager : Behaviour
     /// <summary>Every item, in the order hat, face, body, cape, legs, feet, special.</summary>
     public IReadOnlyList<Cloth> AllClothes => _allClothes;
 
-    internal void Wire(Player? player, Transform hat, Transform face, Transform body, Transform? cape, Transform legs, Transform feet, Transform special)
+    internal void Wire(PlayerClothManagerWiring wiring)
     {
-        _player = player;
-        _hatContainer = hat;
-        _faceContainer = face;
-        _bodyContainer = body;
-        _capeContainer = cape;
-        _legsContainer = legs;
-        _feetContainer = feet;
-        _specialContainer = special;
+        _player = wiring.Player;
+        _hatContainer = wiring.Hat;
+        _faceContainer = wiring.Face;
+        _bodyContainer = wiring.Body;
+        _capeContainer = wiring.Cape;
+        _legsContainer = wiring.Legs;
+        _feetContainer = wiring.Feet;
+        _specialContainer = wiring.Special;
     }
 
     /// <summary>Finds the items under the containers, hidden ones included.</summary>

@@ -31,13 +31,13 @@ public sealed class ShopItemUI : Behaviour
 
     public ShopItem? Item => _shopItem;
 
-    internal void Wire(Image image, Image frameImage, Image focusImage, Text lockText, Image lockImage)
+    internal void Wire(ShopItemUIWiring wiring)
     {
-        _image = image;
-        _frameImage = frameImage;
-        _focusImage = focusImage;
-        _lockText = lockText;
-        _lockImage = lockImage;
+        _image = wiring.Image;
+        _frameImage = wiring.FrameImage;
+        _focusImage = wiring.FocusImage;
+        _lockText = wiring.LockText;
+        _lockImage = wiring.LockImage;
     }
 
     public void SetItem(ShopItem shopItem, Sprite? frameSprite)

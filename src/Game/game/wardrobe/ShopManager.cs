@@ -59,13 +59,13 @@ public sealed class ShopManager : PersistentSingleton<ShopManager>
 
     public IReadOnlyList<ShopTab> ShopTabs => _shopTabs;
 
-    internal void Wire(List<ShopTab> tabs, ShopItemUI? tileTemplate, List<Cloth> cpiCloths, Color tabColor, Color tabFocusColor)
+    internal void Wire(ShopManagerWiring wiring)
     {
-        _shopTabs = tabs;
-        _shopItemUI = tileTemplate;
-        _cpiCloths = cpiCloths;
-        _tabColor = tabColor;
-        _tabFocusColor = tabFocusColor;
+        _shopTabs = wiring.Tabs;
+        _shopItemUI = wiring.TileTemplate;
+        _cpiCloths = wiring.CpiCloths;
+        _tabColor = wiring.TabColor;
+        _tabFocusColor = wiring.TabFocusColor;
     }
 
     /// <summary>Focuses the tab of the body part whose value is <paramref name="index"/>; -1 focuses the new-items tab.</summary>
