@@ -3,7 +3,7 @@ using Tessel.Engine.UI.Testing;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Managers.Helpers;
 
-namespace Game.Tests.Flows;
+namespace Game.Tests.Flow;
 
 /// <summary>Whole defence levels on the full game scene, headless with a fixed seed, driven through the screens.</summary>
 public sealed class DefenceFlowTests : IDisposable

@@ -6,7 +6,7 @@ using Tessel.Engine.Platform;
 using Tessel.Engine.Timing;
 using TesselEngine.Scripts.Tools;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Support;
 
 /// <summary>A headless engine with a set clock, a recording audio backend and the platform stand-ins, on a data folder.</summary>
 public sealed class ServicesHost : IDisposable

@@ -1,7 +1,7 @@
 using Game.Tests.Support;
 using TesselEngine.Scripts.Managers;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Meta;
 
 public sealed class HomeMetaFlowTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 
-namespace Game.Tests.Flows;
+namespace Game.Tests.Flow;
 
 /// <summary>The authored level table: the shipped one plays from a gentle start to a hard twentieth level; a bad one stops the build.</summary>
 public sealed class LevelTableTests : IDisposable

@@ -1,9 +1,10 @@
 using System.Text.Json;
+using Game.Tests.Support;
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Testing;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Meta;
 
 public sealed class ContactFormTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Tessel.Engine.Rendering;
 using TesselEngine.Scripts.Pooling;
 using TesselEngine.Scripts.Spawner;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Pooling;
 
 public sealed class PoolSizeAndDestroyerTests : IDisposable
 {

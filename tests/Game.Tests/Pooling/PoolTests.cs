@@ -3,7 +3,7 @@ using Game.Tests.Support;
 using Tessel.Engine.Objects;
 using TesselEngine.Scripts.Pooling;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Pooling;
 
 public sealed class PoolTests : IDisposable
 {

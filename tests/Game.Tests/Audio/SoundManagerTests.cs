@@ -1,9 +1,10 @@
+using Game.Tests.Support;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Managers;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Audio;
 
 public sealed class SoundManagerTests : IDisposable
 {

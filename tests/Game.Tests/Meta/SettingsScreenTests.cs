@@ -1,9 +1,10 @@
+using Game.Tests.Support;
 using Tessel.Engine.Platform;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Testing;
 using TesselEngine.Scripts.Managers;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Meta;
 
 public sealed class SettingsScreenTests : IDisposable
 {

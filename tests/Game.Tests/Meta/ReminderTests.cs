@@ -1,7 +1,8 @@
+using Game.Tests.Support;
 using Tessel.Engine.Platform;
 using TesselEngine.Scripts.Managers;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Meta;
 
 public sealed class ReminderTests : IDisposable
 {

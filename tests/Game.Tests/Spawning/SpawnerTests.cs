@@ -6,7 +6,7 @@ using TesselEngine.Scripts.Pooling;
 using TesselEngine.Scripts.Spawner;
 using TesselEngine.Scripts.Variables;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Spawning;
 
 public sealed class SpawnerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Tests.Support;
 
-namespace Game.Tests.Flows;
+namespace Game.Tests.Flow;
 
 /// <summary>A fixed-seed defence level played headless twice: the same state every second, pinned to a committed hash.</summary>
 public sealed class DeterminismTests
