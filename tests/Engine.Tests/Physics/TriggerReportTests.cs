@@ -104,20 +104,28 @@ public class TriggerReportTests
         Assert.Equal(["Enter:Visitor", "Stay:Visitor"], log.Calls);
     }
 
-    [Fact]
-    public void A_re_enabled_collider_enters_afresh()
+    // Off for no step at all is the boundary: the overlap still ended, so it enters again rather than staying.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    [InlineData(false, 0)]
+    public void A_re_enabled_collider_enters_afresh(bool switchZone, int stepsOff)
     {
         var f = new PhysicsFixture();
         var zone = f.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
         var visitor = f.Sphere("Visitor", Vector3.Zero, 0.25f);
         var log = zone.GameObject.AddComponent<ContactRecorder>();
+        var visitorLog = visitor.GameObject.AddComponent<ContactRecorder>();
+        Collider switched = switchZone ? zone : visitor;
         f.Steps(1);
-        zone.Enabled = false;
-        f.Steps(1);
-        zone.Enabled = true;
-        f.Steps(1);
+        switched.Enabled = false;
+        f.Steps(stepsOff);
+        switched.Enabled = true;
+        f.Steps(2);
 
-        Assert.Equal(["Enter:Visitor", "Enter:Visitor"], log.Calls);
+        Assert.Equal(["Enter:Visitor", "Enter:Visitor", "Stay:Visitor"], log.Calls);
+        Assert.Equal(["Enter:Zone", "Enter:Zone", "Stay:Zone"], visitorLog.Calls);
         Assert.True(visitor.IsActiveAndEnabled);
     }
 
