@@ -88,7 +88,7 @@ public sealed class SaveBenchmark : IBenchmark
     private static void Encode<T>(T record)
         where T : class, ISaveRecord<T> => T.Encode(record);
 
-    private static EngineHost NewEngine(string folder)
+    internal static EngineHost NewEngine(string folder)
     {
         var engine = new HeadlessEngine(new EngineOptions { DataFolder = folder, Log = new Log { WriteToConsole = false } }).Engine;
         GameScene.Bind(engine.Scene);
@@ -96,7 +96,7 @@ public sealed class SaveBenchmark : IBenchmark
     }
 
     /// <summary>A player some weeks in: a dozen characters, thirty clothes worn or owned.</summary>
-    private static void Fill(DataManager data)
+    internal static void Fill(DataManager data)
     {
         data.Level = 84;
         data.GoldCount = 123456;

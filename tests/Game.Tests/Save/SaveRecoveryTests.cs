@@ -140,7 +140,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         for (var round = 0; round < 3000; round++)
         {
-            AssertRecovers(Mutate(save, random), backup);
+            AssertRecovers(SaveMutation.Mutate(save, random, maxEdits: 4), backup);
         }
     }
 
@@ -174,40 +174,5 @@ public sealed class SaveRecoveryTests : IDisposable
 
         data.SaveData();
         Assert.Equal(data.Level, GameDataDecoder.Decode(File.ReadAllBytes(_game.SavePath), out _)!.Level);
-    }
-
-    private static byte[] Mutate(byte[] original, Random random)
-    {
-        var bytes = original.ToList();
-        for (var edits = random.Next(1, 5); edits > 0 && bytes.Count > 0; edits--)
-        {
-            var at = random.Next(bytes.Count);
-            switch (random.Next(5))
-            {
-                case 0:
-                    bytes[at] ^= (byte)(1 << random.Next(8));
-                    break;
-                case 1:
-                    bytes[at] = (byte)random.Next(256);
-                    break;
-                case 2:
-                    bytes.RemoveAt(at);
-                    break;
-                case 3:
-                    bytes.Insert(at, (byte)random.Next(256));
-                    break;
-                default:
-                    // Extreme lengths, counts and ids.
-                    var value = random.Next(3) switch { 0 => int.MaxValue, 1 => -1, _ => random.Next() };
-                    for (var i = 0; i < 4 && at + i < bytes.Count; i++)
-                    {
-                        bytes[at + i] = (byte)(value >> (8 * i));
-                    }
-
-                    break;
-            }
-        }
-
-        return [.. bytes];
     }
 }
