@@ -76,6 +76,8 @@ public sealed class DataManagerTests : IDisposable
         _game.StartDataManager();
 
         Assert.Equal(expectedRank ?? storedRank, _game.Preferences.HasKey(RankKey) ? _game.Preferences.GetInt(RankKey) : null);
+        // The place is read where it is stored; waking the data manager makes no game manager of its own.
+        Assert.Null(_game.Engine.Scene.FindFirst<GameManager>(includeInactive: true));
     }
 
     [Fact]
