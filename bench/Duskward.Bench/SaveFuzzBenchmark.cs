@@ -91,7 +91,7 @@ public sealed class SaveFuzzBenchmark : IBenchmark
         File.WriteAllBytes(backupPath, backup);
         var engine = SaveBenchmark.NewEngine(folder);
         var data = engine.Scene.Create("DataManager").AddComponent<DataManager>();
-        return (data, data.TakeLoadWarning());
+        return (data, data.TakePlayerWarning());
     }
 
     /// <summary>Behind in something the game only ever raises.</summary>

@@ -54,6 +54,28 @@ public sealed class StartFromSaveTests : IDisposable
         Assert.True(_game.Engine.Log.Contains($"Level {level} started."));
     }
 
+    [Theory]
+    [InlineData("FirstShooterWeaponIndex", 4)]
+    [InlineData("FirstShooterWeaponIndex", 99)]
+    [InlineData("FirstShooterWeaponIndex", -1)]
+    [InlineData("SecondShooterWeaponIndex", 7)]
+    public void A_save_with_a_value_out_of_range_still_plays_its_level(string field, int stored)
+    {
+        var record = new GameData { Level = 12 };
+        typeof(GameData).GetField(field)!.SetValue(record, stored);
+        SaveLoadManager.Save(record, "Tessel.dat", SaveLoadManager.DefaultFolderName);
+
+        _game.BuildGame();
+        _game.Headless.RunFrames(2);
+
+        Assert.True(_game.Headless.Click("StartButton"));
+        Assert.True(_game.Engine.Log.Contains("Level 12 started."));
+        _game.Headless.RunSeconds(2);
+        Assert.True(LevelManager.Instance.IsInGame);
+        Assert.DoesNotContain(_game.Engine.Log.Entries, e => e.Message.Contains(" failed: ", StringComparison.Ordinal));
+        Assert.All(LevelManager.Instance.Shooters, shooter => Assert.InRange(shooter.WeaponIndex, 0, 3));
+    }
+
     /// <summary>Writes the save and returns the level it holds.</summary>
     private int WriteSave(string writer, string? lastLogin, int version)
     {

@@ -58,9 +58,7 @@ public sealed partial class DataManager
         Level = data.Level;
         HighScore = data.HighScore;
         SelectedStage = data.SelectedStage;
-
-        // A broken factor (zero, negative, not a number) would stop income for good.
-        Income = data.Income > 0 && float.IsFinite(data.Income) ? data.Income : 1;
+        Income = data.Income;
         UnlockedPlayers = data.UnlockedPlayers ?? [];
         SelectedClothes = data.SelectedClothes ?? [];
         DayCount = data.DayCount;

@@ -45,6 +45,7 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
     private bool _loaded;
     private string? _loadWarning;
     private WriteFailureNotice? _saveFailure;
+    private bool _saveFailureTold;
 
     /// <summary>Load as soon as the component is created; authored with the scene (set it on an inactive object).</summary>
     public bool GetSavedDataOnAwake
@@ -69,15 +70,28 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
 
     public bool IsLoaded => _loaded;
 
-    /// <summary>What the home screen should tell the player about the last load, once; null when all went well.</summary>
-    public string? TakeLoadWarning()
+    /// <summary>
+    /// What the home screen should tell the player, once each: that the last load had to keep a save aside, and that
+    /// saving is failing; null when all went well.
+    /// </summary>
+    public string? TakePlayerWarning()
     {
         var warning = _loadWarning;
         _loadWarning = null;
+        if (_saveFailure is { IsFailing: true } && !_saveFailureTold)
+        {
+            _saveFailureTold = true;
+            var saving = $"Your progress could not be saved to {SavePath}. It is kept while the game runs and saving is tried again after every change; check that the folder can be written.";
+            warning = warning is null ? saving : warning + "\n\n" + saving;
+        }
+
         return warning;
     }
 
-    /// <summary>Writes the whole record. A failing write is logged once, keeps the progress in memory and is retried by the next save.</summary>
+    /// <summary>
+    /// Writes the whole record. A failing write is logged once, keeps the progress in memory, is retried by the next
+    /// save and is told to the player through <see cref="TakePlayerWarning"/>.
+    /// </summary>
     public void SaveData() => Save(flushToDisk: false);
 
     public void ResetCoins(bool save)
@@ -218,6 +232,12 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
 
     private void Save(bool flushToDisk)
     {
+        // A save before the load would write defaults over progress it never read, and the next one over its backup.
+        if (!_loaded)
+        {
+            LoadData();
+        }
+
         // A save happens on every kill; one record refilled each time keeps it from allocating.
         var record = _record;
         record.Coins = Coins;
@@ -244,6 +264,7 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
             if (_saveFailure.IsFailing)
             {
                 _saveFailure.Succeeded(SavePath);
+                _saveFailureTold = false;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

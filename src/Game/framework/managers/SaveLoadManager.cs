@@ -43,7 +43,14 @@ public static class SaveLoadManager
             Directory.CreateDirectory(paths.Folder);
         }
 
-        AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, T.Encode(objectToSave), flushToDisk);
+        try
+        {
+            AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, T.Encode(objectToSave), flushToDisk);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && MoveAsideFolders(paths))
+        {
+            AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, T.Encode(objectToSave), flushToDisk);
+        }
     }
 
     /// <summary>
@@ -66,12 +73,19 @@ public static class SaveLoadManager
         }
 
         var saveDamaged = false;
-        if (File.Exists(target))
+        if (Path.Exists(target))
         {
-            var record = Read<T>(target, out var problem);
+            var record = Read<T>(target, out var notes, out var problem);
             if (record is not null)
             {
-                return record;
+                // A save behind its own backup was damaged into another readable record, or written from defaults.
+                if (!Path.Exists(backup) || Read<T>(backup, out _, out _) is not { } previous || !T.IsBehind(record, previous))
+                {
+                    LogNotes(target, notes);
+                    return record;
+                }
+
+                problem = "it holds less progress than the save before it";
             }
 
             KeepAside(target, problem);
@@ -79,11 +93,12 @@ public static class SaveLoadManager
         }
 
         // With no save, the last save was cut off between its two renames; the backup is the save before it.
-        if (File.Exists(backup))
+        if (Path.Exists(backup))
         {
-            var restored = Read<T>(backup, out var problem);
+            var restored = Read<T>(backup, out var notes, out var problem);
             if (restored is not null)
             {
+                LogNotes(backup, notes);
                 Engine.Log.Info($"Loaded the backup {backup} in place of the save {target}.");
                 playerWarning = saveDamaged ? "Your last save could not be read. It was kept aside and the save before it was loaded." : null;
                 return restored;
@@ -140,27 +155,46 @@ public static class SaveLoadManager
         Directory.Delete(targetDir, recursive: false);
     }
 
-    private static T? Read<T>(string path, out string problem)
+    private static T? Read<T>(string path, out List<string> notes, out string problem)
         where T : class, ISaveRecord<T>
     {
+        notes = [];
+        byte[] content;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > SaveFileLimits.MaxFileBytes)
-            {
-                problem = $"it is {stream.Length} bytes, more than the {SaveFileLimits.MaxFileBytes} a save may have";
-                return null;
-            }
-
-            var content = new byte[stream.Length];
-            stream.ReadExactly(content);
-            return T.Decode(content, out problem);
+            content = AtomicFile.ReadRegularFile(path, SaveFileLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = "it cannot be read: " + e.Message;
             return null;
         }
+
+        return T.Decode(content, notes, out problem);
+    }
+
+    private static void LogNotes(string path, List<string> notes)
+    {
+        foreach (var note in notes)
+        {
+            Engine.Log.Error($"The save {path}: {note}.");
+        }
+    }
+
+    /// <summary>A folder where the save or its backup belongs fails every save; true when one was moved out of the way.</summary>
+    private static bool MoveAsideFolders(SaveFilePaths paths)
+    {
+        var moved = false;
+        foreach (var path in (ReadOnlySpan<string>)[paths.Target, paths.Backup])
+        {
+            if (Directory.Exists(path))
+            {
+                KeepAside(path, "it is a folder");
+                moved |= !Directory.Exists(path);
+            }
+        }
+
+        return moved;
     }
 
     /// <summary>Renames an unreadable save to a name with the time in it, so no later save replaces it.</summary>
@@ -176,7 +210,15 @@ public static class SaveLoadManager
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             engine.Log.Error($"The save {path} holds no readable progress ({problem}); it was kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
