@@ -17,6 +17,7 @@ public sealed class SaveRecoveryTests : IDisposable
     {
         var data = _game.StartDataManager();
         data.Level = 5;
+        data.GoldCount = 250;
         data.UnlockPlayer("Ann", save: true);
         data.Level = 6;
         data.SaveData();
@@ -82,22 +83,22 @@ public sealed class SaveRecoveryTests : IDisposable
     [MemberData(nameof(NotTheRecord))]
     public void A_root_that_is_not_the_record_is_kept_aside_and_the_save_before_it_is_loaded(string damage)
     {
-        SaveTwice();
+        SaveLoadManager.Save(new GameData { Level = 5, GoldCount = 250 }, "Tessel.dat", SaveLoadManager.DefaultFolderName);
+        File.Move(_game.SavePath, _game.BackupPath);
         var members = GameDataEncoder.RootMembers;
         var root = new GraphBuilder().RootOnly(damage switch
         {
-            "a member name damaged" => [.. members.Select(m => m.Name == "Level" ? m with { Name = "Levex" } : m)],
+            "a member name damaged" => [.. members.Select(m => m.Name == "GoldCount" ? m with { Name = "GoldCounz" } : m)],
             "a member missing" => [.. members.Where(m => m.Name != "GoldCount")],
             "a member of another type" => [.. members.Select(m => m.Name == "Level" ? NrbfMember.Single("Level") : m)],
             _ => [.. members.Select(m => m.Name == "LastLogin" ? NrbfMember.Int32("LastLogin") : m)],
         });
         File.WriteAllBytes(_game.SavePath, root);
 
-        using var next = _game.Restart();
-        var data = next.StartDataManager();
+        var data = _game.StartDataManager();
 
-        Assert.Equal((5, "Ann"), (data.Level, data.UnlockedPlayers.Single()));
-        Assert.Equal(root, File.ReadAllBytes(Assert.Single(next.FilesKeptAside())));
+        Assert.Equal((5, 250f), (data.Level, data.GoldCount));
+        Assert.Equal(root, File.ReadAllBytes(Assert.Single(_game.FilesKeptAside())));
         Assert.Equal("Your last save could not be read. It was kept aside and the save before it was loaded.", data.TakePlayerWarning());
     }
 
@@ -116,21 +117,12 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Level", 4)]
-    [InlineData("UnlockedPlayers", 0)]
-    public void A_readable_save_behind_the_save_before_it_is_kept_aside_and_the_backup_loaded(string field, int value)
+    [InlineData(4, "Ann")]
+    [InlineData(6, null)]
+    public void A_readable_save_behind_the_save_before_it_is_kept_aside_and_the_backup_loaded(int level, string? player)
     {
         var (_, _, backup) = SaveTwice();
-        var behind = new GameData { Level = 6, UnlockedPlayers = ["Ann"] };
-        if (field == "Level")
-        {
-            behind.Level = value;
-        }
-        else
-        {
-            behind.UnlockedPlayers = [];
-        }
-
+        var behind = new GameData { Level = level, UnlockedPlayers = player is null ? [] : [player] };
         SaveLoadManager.Save(behind, "Tessel.dat", SaveLoadManager.DefaultFolderName);
         File.WriteAllBytes(_game.BackupPath, backup);
 
@@ -146,7 +138,7 @@ public sealed class SaveRecoveryTests : IDisposable
     public void A_damaged_member_name_never_reaches_the_backup_however_often_the_game_starts_and_saves()
     {
         var (_, save, _) = SaveTwice();
-        var at = save.AsSpan().IndexOf("\u0005Level"u8) + 5;
+        var at = save.AsSpan().IndexOf("\u0009GoldCount"u8) + 9;
         save[at] ^= 0x01;
         File.WriteAllBytes(_game.SavePath, save);
 
@@ -154,11 +146,11 @@ public sealed class SaveRecoveryTests : IDisposable
         {
             using var run = _game.Restart();
             var data = run.StartDataManager();
-            Assert.Equal(5, data.Level);
+            Assert.Equal(250f, data.GoldCount);
             data.SaveData();
         }
 
-        Assert.Equal(5, GameDataDecoder.Decode(File.ReadAllBytes(_game.BackupPath), out _)!.Level);
+        Assert.Equal(250f, GameDataDecoder.Decode(File.ReadAllBytes(_game.BackupPath), out _)!.GoldCount);
     }
 
     [Fact]
