@@ -170,6 +170,128 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(6, GameDataDecoder.Decode(File.ReadAllBytes(_game.BackupPath), out _)!.Level);
     }
 
+    /// <summary>Something other than a file where the save or its backup belongs, found at the start or after it.</summary>
+    public static TheoryData<string, string> Blockers => new()
+    {
+        { "folder", "save" },
+        { "folder", "backup" },
+        { "folder", "save after the load" },
+        { "pipe", "save" },
+        { "pipe", "backup" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public async Task Something_other_than_a_file_at_the_save_is_moved_aside_without_waiting_and_saving_works(string blocker, string where)
+    {
+        var (live, _, _) = SaveTwice();
+        var path = where == "backup" ? _game.BackupPath : _game.SavePath;
+        File.Delete(path);
+        if (where == "save after the load")
+        {
+            Block(blocker, path);
+            live.SaveData();
+            Assert.True(File.Exists(path));
+            AssertMovedAside(blocker, path, _game);
+            return;
+        }
+
+        Block(blocker, path);
+        using var next = _game.Restart();
+        var load = Task.Run(next.StartDataManager);
+        try
+        {
+            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        }
+        finally
+        {
+            await Unblock(load, blocker, path);
+        }
+
+        var data = await load;
+        Assert.Equal(where == "save" ? 5 : 6, data.Level);
+        Assert.Equal(where == "save" ? "Your last save could not be read. It was kept aside and the save before it was loaded." : null, data.TakePlayerWarning());
+        data.Level = 7;
+        data.SaveData();
+        data.SaveData();
+
+        Assert.Equal(7, GameDataDecoder.Decode(File.ReadAllBytes(_game.SavePath), out _)!.Level);
+        Assert.Equal(7, GameDataDecoder.Decode(File.ReadAllBytes(_game.BackupPath), out _)!.Level);
+        Assert.DoesNotContain(next.Engine.Log.Entries, e => e.Message.Contains("Cannot write", StringComparison.Ordinal));
+        if (blocker == "folder" || where == "save")
+        {
+            AssertMovedAside(blocker, path, next);
+        }
+    }
+
+    [Fact]
+    public void Saving_that_keeps_failing_is_told_to_the_player_once_until_it_works_again()
+    {
+        var (data, _, _) = SaveTwice();
+        var blocker = _game.SavePath + SaveLoadManager.TemporarySuffix;
+        Directory.CreateDirectory(blocker);
+
+        data.SaveData();
+        Assert.StartsWith("Your progress could not be saved to " + _game.SaveFolder, data.TakePlayerWarning(), StringComparison.Ordinal);
+        data.SaveData();
+        Assert.Null(data.TakePlayerWarning());
+
+        Directory.Delete(blocker);
+        data.SaveData();
+        Assert.Null(data.TakePlayerWarning());
+        Directory.CreateDirectory(blocker);
+        data.SaveData();
+        Assert.NotNull(data.TakePlayerWarning());
+    }
+
+    [Fact]
+    public void The_home_screen_tells_the_player_that_saving_fails()
+    {
+        var built = _game.BuildGame();
+        Directory.CreateDirectory(_game.SavePath + SaveLoadManager.TemporarySuffix);
+
+        DataManager.Instance.SaveGold(40);
+        built.Manager.SwitchState("Loadout");
+
+        Assert.True(built.NoticePopup.GameObject.ActiveSelf);
+        Assert.StartsWith("Your progress could not be saved", built.NoticePopup.Body!.Value, StringComparison.Ordinal);
+    }
+
+    private static void Block(string blocker, string path)
+    {
+        if (blocker == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+            return;
+        }
+
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    /// <summary>A load stuck opening a pipe is let go by opening the other end, so the test run does not hang.</summary>
+    private static async Task Unblock(Task load, string blocker, string path)
+    {
+        if (load.IsCompleted || blocker != "pipe")
+        {
+            return;
+        }
+
+        await using (new FileStream(path, FileMode.Open, FileAccess.Write))
+        {
+        }
+
+        await load;
+    }
+
+    private static void AssertMovedAside(string blocker, string path, SaveTestGame run)
+    {
+        var aside = path + ".damaged-20261223-120000";
+        Assert.True(blocker == "folder" ? Directory.Exists(Path.Combine(aside, "inside")) : File.Exists(aside), $"{aside} is missing");
+        Assert.Contains(run.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(aside, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_save_cut_off_between_its_renames_loads_the_backup_without_a_warning()
     {
