@@ -6,8 +6,9 @@ namespace TesselEngine.Scripts.Managers.Helpers;
 
 /// <summary>
 /// Builds the save path inside the data folder and writes and reads records there. A save never leaves a torn file:
-/// it goes to a temporary file that is renamed over the save, and the save it replaces is kept as a backup. A file
-/// that holds no readable record is renamed aside (never overwritten) and the backup is read instead.
+/// it goes to a temporary file that is renamed over the save, and the save it replaces is kept as a backup. A save
+/// that holds no readable record, or one behind its own backup, is renamed aside (never overwritten) and the backup
+/// is read instead; so is anything other than a regular file in the place of either, which is never waited on.
 /// With no data folder nothing is written and nothing is found.
 /// </summary>
 public static class SaveLoadManager
@@ -197,7 +198,7 @@ public static class SaveLoadManager
         return moved;
     }
 
-    /// <summary>Renames an unreadable save to a name with the time in it, so no later save replaces it.</summary>
+    /// <summary>Renames an unreadable save (or a folder in its place) to a name with the time in it, so no later save replaces it.</summary>
     private static void KeepAside(string path, string problem)
     {
         var engine = Engine;
