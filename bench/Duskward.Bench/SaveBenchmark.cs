@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
+using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Managers.Helpers;
 using TesselEngine.Scripts.Tools;
@@ -10,7 +11,8 @@ namespace Duskward.Bench;
 
 /// <summary>
 /// One save as a kill makes it (no wait for the disk), one save as pausing makes it (waits for the disk), and one
-/// load, on a record with a realistic number of names, in a fresh folder under the system's temporary folder.
+/// load, on a record with a realistic number of names. Measured twice: in a fresh folder under the system's temporary
+/// folder (which may be a RAM disk) and in one inside the player's data folder, on the file system saves really use.
 /// </summary>
 public sealed class SaveBenchmark : IBenchmark
 {
@@ -22,7 +24,17 @@ public sealed class SaveBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "duskward-bench", Guid.NewGuid().ToString("N"));
+        Run(output, Path.GetTempPath());
+        if (DataFolderResolver.Resolve([]) is { } dataFolder)
+        {
+            Run(output, dataFolder);
+        }
+    }
+
+    private static void Run(TextWriter output, string root)
+    {
+        var folder = Path.Combine(root, "duskward-bench", Guid.NewGuid().ToString("N"));
+        output.WriteLine($"-- in {folder}");
         try
         {
             var engine = NewEngine(folder);
