@@ -17,6 +17,7 @@ namespace Duskward.Bench;
 public sealed class SaveBenchmark : IBenchmark
 {
     private const int Saves = 1000;
+    private const int SpacedSaves = 500;
     private const int FlushedSaves = 200;
     private const int Loads = 300;
 
@@ -45,6 +46,8 @@ public sealed class SaveBenchmark : IBenchmark
                 data.SaveData();
             }
 
+            data.WaitForSaves();
+
             var fileBytes = new FileInfo(Path.Combine(folder, "GD", "Tessel.dat")).Length;
             var saveTimes = new double[Saves];
             Action save = () =>
@@ -55,8 +58,16 @@ public sealed class SaveBenchmark : IBenchmark
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Measure(saveTimes, save);
             var allocatedPerSave = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Saves;
-            Report(output, $"SaveData() x{Saves}, {fileBytes} B file", saveTimes);
+            Report(output, $"SaveData() x{Saves} back to back, {fileBytes} B file", saveTimes);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per save: {allocatedPerSave:0.##} B"));
+
+            // Kills a few frames apart: every save finds the last one written and starts a write of its own.
+            var spacedTimes = Measure(new double[SpacedSaves], () =>
+            {
+                data.WaitForSaves();
+                Thread.Sleep(2);
+            }, save);
+            Report(output, $"SaveData() x{SpacedSaves}, each after the last was written", spacedTimes);
 
             var record = new GameData { UnlockedPlayers = data.UnlockedPlayers, SelectedClothes = data.SelectedClothes, LastLogin = data.LastLogin };
             Report(output, $"encoding alone x{Saves}", Measure(new double[Saves], () => Encode(record)));
@@ -125,10 +136,14 @@ public sealed class SaveBenchmark : IBenchmark
         }
     }
 
-    private static double[] Measure(double[] times, Action action)
+    private static double[] Measure(double[] times, Action action) => Measure(times, static () => { }, action);
+
+    /// <summary>Times <paramref name="action"/> alone, each time after an untimed <paramref name="before"/>.</summary>
+    private static double[] Measure(double[] times, Action before, Action action)
     {
         for (var i = 0; i < times.Length; i++)
         {
+            before();
             var start = Stopwatch.GetTimestamp();
             action();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

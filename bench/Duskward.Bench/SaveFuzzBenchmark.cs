@@ -76,10 +76,12 @@ public sealed class SaveFuzzBenchmark : IBenchmark
         (data.HighScore, data.DamageLevel, data.AttackRateLevel, data.AttackRangeLevel, data.BuyWeaponLevel) = (2400, 5, 4, 3, 1);
         (data.FirstShooterWeaponIndex, data.DayCount, data.Coins) = (3, 12, 340);
         data.SaveData();
+        data.WaitForSaves();
         data.Level++;
         data.HighScore += 31;
         data.GoldCount += 410;
         data.SaveDamageLevel(6);
+        data.WaitForSaves();
         return (File.ReadAllBytes(savePath), File.ReadAllBytes(backupPath));
     }
 

@@ -252,6 +252,7 @@ public sealed class DataManagerTests : IDisposable
         }
 
         action();
+        _game.WaitForSaves();
         return File.Exists(_game.SavePath);
     }
 }

@@ -19,8 +19,10 @@ public sealed class SaveRecoveryTests : IDisposable
         data.Level = 5;
         data.GoldCount = 250;
         data.UnlockPlayer("Ann", save: true);
+        data.WaitForSaves();
         data.Level = 6;
         data.SaveData();
+        _game.WaitForSaves();
         return (data, File.ReadAllBytes(_game.SavePath), File.ReadAllBytes(_game.BackupPath));
     }
 
@@ -43,6 +45,7 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Contains(next.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(aside, StringComparison.Ordinal));
 
         data.SaveData();
+        data.WaitForSaves();
         Assert.Equal(5, GameDataDecoder.Decode(File.ReadAllBytes(_game.SavePath), out _)!.Level);
         Assert.Equal(garbage, File.ReadAllBytes(aside));
     }
@@ -70,6 +73,7 @@ public sealed class SaveRecoveryTests : IDisposable
         using var next = _game.Restart();
         var data = next.StartDataManager();
         data.SaveData();
+        data.WaitForSaves();
 
         Assert.Equal(5, data.Level);
         Assert.Equal(backup, File.ReadAllBytes(_game.BackupPath));
@@ -84,6 +88,7 @@ public sealed class SaveRecoveryTests : IDisposable
     public void A_root_that_is_not_the_record_is_kept_aside_and_the_save_before_it_is_loaded(string damage)
     {
         SaveLoadManager.Save(new GameData { Level = 5, GoldCount = 250 }, "Tessel.dat", SaveLoadManager.DefaultFolderName);
+        _game.WaitForSaves();
         File.Move(_game.SavePath, _game.BackupPath);
         var members = GameDataEncoder.RootMembers;
         var root = new GraphBuilder().RootOnly(damage switch
@@ -124,6 +129,7 @@ public sealed class SaveRecoveryTests : IDisposable
         var (_, _, backup) = SaveTwice();
         var behind = new GameData { Level = level, UnlockedPlayers = player is null ? [] : [player] };
         SaveLoadManager.Save(behind, "Tessel.dat", SaveLoadManager.DefaultFolderName);
+        _game.WaitForSaves();
         File.WriteAllBytes(_game.BackupPath, backup);
 
         using var next = _game.Restart();
@@ -148,6 +154,7 @@ public sealed class SaveRecoveryTests : IDisposable
             var data = run.StartDataManager();
             Assert.Equal(250f, data.GoldCount);
             data.SaveData();
+            data.WaitForSaves();
         }
 
         Assert.Equal(250f, GameDataDecoder.Decode(File.ReadAllBytes(_game.BackupPath), out _)!.GoldCount);
@@ -165,6 +172,7 @@ public sealed class SaveRecoveryTests : IDisposable
         placed.SetActive(true);
         data.SaveData();
         data.SaveData();
+        data.WaitForSaves();
 
         Assert.Equal(6, data.Level);
         Assert.Equal(6, GameDataDecoder.Decode(File.ReadAllBytes(_game.BackupPath), out _)!.Level);
@@ -191,6 +199,7 @@ public sealed class SaveRecoveryTests : IDisposable
         {
             Block(blocker, path);
             live.SaveData();
+            live.WaitForSaves();
             Assert.True(File.Exists(path));
             AssertMovedAside(blocker, path, _game);
             return;
@@ -213,7 +222,9 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(where == "save" ? "Your last save could not be read. It was kept aside and the save before it was loaded." : null, data.TakePlayerWarning());
         data.Level = 7;
         data.SaveData();
+        data.WaitForSaves();
         data.SaveData();
+        data.WaitForSaves();
 
         Assert.Equal(7, GameDataDecoder.Decode(File.ReadAllBytes(_game.SavePath), out _)!.Level);
         Assert.Equal(7, GameDataDecoder.Decode(File.ReadAllBytes(_game.BackupPath), out _)!.Level);
@@ -330,12 +341,14 @@ public sealed class SaveRecoveryTests : IDisposable
         data.Level = 7;
         data.SaveData();
         data.SaveData();
+        data.WaitForSaves();
 
         Assert.Single(_game.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Cannot write the progress", StringComparison.Ordinal));
         Assert.Equal(save, File.ReadAllBytes(_game.SavePath));
 
         Directory.Delete(blocker);
         data.SaveData();
+        data.WaitForSaves();
         Assert.Equal(7, GameDataDecoder.Decode(File.ReadAllBytes(_game.SavePath), out _)!.Level);
         Assert.True(_game.Engine.Log.Contains("works again"));
     }
@@ -410,6 +423,7 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.True(data.HighScore >= 0 && data.DayCount >= 0);
 
         data.SaveData();
+        data.WaitForSaves();
         Assert.Equal(data.Level, GameDataDecoder.Decode(File.ReadAllBytes(_game.SavePath), out _)!.Level);
     }
 

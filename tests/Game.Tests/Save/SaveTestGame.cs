@@ -3,6 +3,7 @@ using Tessel.Engine.Logging;
 using Tessel.Engine.Storage;
 using Tessel.Engine.Timing;
 using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Managers.Helpers;
 using TesselEngine.Scripts.Tools;
 
 namespace Game.Tests.Save;
@@ -53,6 +54,9 @@ public sealed class SaveTestGame : IDisposable
 
     /// <summary>The whole game scene, built on this run as the desktop builds it.</summary>
     public BuiltGame BuildGame() => GameBootstrap.Build(Engine, new GameOptions());
+
+    /// <summary>Waits until the saves handed to the background writer are on disk, so the files can be read.</summary>
+    public void WaitForSaves() => SaveLoadManager.WaitForWrites("Tessel.dat", SaveLoadManager.DefaultFolderName);
 
     public SaveTestGame Restart() => new(DataFolder, Clock, ownsFolder: false);
 

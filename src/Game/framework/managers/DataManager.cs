@@ -76,6 +76,7 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
     /// </summary>
     public string? TakePlayerWarning()
     {
+        WaitForSaves();
         var warning = _loadWarning;
         _loadWarning = null;
         if (_saveFailure is { IsFailing: true } && !_saveFailureTold)
@@ -93,6 +94,9 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
     /// save and is told to the player through <see cref="TakePlayerWarning"/>.
     /// </summary>
     public void SaveData() => Save(flushToDisk: false);
+
+    /// <summary>Blocks until the saves handed to the background writer are written, and takes note of how that went.</summary>
+    public void WaitForSaves() => NoteSaveOutcome(SaveLoadManager.WaitForWrites(_fileName, SaveLoadManager.DefaultFolderName));
 
     public void ResetCoins(bool save)
     {
@@ -257,19 +261,28 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
         record.BuyWeaponLevel = BuyWeaponLevel;
         record.GoldCount = GoldCount;
 
-        _saveFailure ??= new WriteFailureNotice(Log, "progress");
         try
         {
-            SaveLoadManager.Save(record, _fileName, SaveLoadManager.DefaultFolderName, flushToDisk);
-            if (_saveFailure.IsFailing)
-            {
-                _saveFailure.Succeeded(SavePath);
-                _saveFailureTold = false;
-            }
+            NoteSaveOutcome(SaveLoadManager.Save(record, _fileName, SaveLoadManager.DefaultFolderName, flushToDisk));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (InvalidDataException e)
         {
-            _saveFailure.Failed(SavePath, e);
+            NoteSaveOutcome(e);
+        }
+    }
+
+    /// <summary>Logs a failing write once and its end once; a save without flushing learns of an earlier write's outcome.</summary>
+    private void NoteSaveOutcome(Exception? failure)
+    {
+        _saveFailure ??= new WriteFailureNotice(Log, "progress");
+        if (failure is not null)
+        {
+            _saveFailure.Failed(SavePath, failure);
+        }
+        else if (_saveFailure.IsFailing)
+        {
+            _saveFailure.Succeeded(SavePath);
+            _saveFailureTold = false;
         }
     }
 

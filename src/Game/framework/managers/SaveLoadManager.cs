@@ -26,19 +26,57 @@ public static class SaveLoadManager
         Engine.DataFolder is { } dataFolder ? dataFolder + folderName + "/" : null;
 
     /// <summary>
-    /// Writes the record. <paramref name="flushToDisk"/> waits until the bytes are on the disk, which survives a power
-    /// cut but costs milliseconds. Throws <see cref="IOException"/>, <see cref="UnauthorizedAccessException"/> or
-    /// <see cref="InvalidDataException"/>; the previous save is then untouched.
+    /// Writes the record. Without <paramref name="flushToDisk"/> the bytes go to the file's background writer and this
+    /// returns at once; with it the record is written on this thread, after the writer is done, and waits until the
+    /// bytes are on the disk, which survives a power cut but costs milliseconds. Returns the failure of the last write
+    /// of this file that finished (this one when flushed, an earlier one otherwise), or null when it succeeded; a failed
+    /// write leaves the previous save untouched. Throws <see cref="InvalidDataException"/> for a record that would make
+    /// a file that could not be read back.
     /// </summary>
-    public static void Save<T>(T objectToSave, string fileName, string folderName, bool flushToDisk = false)
+    public static Exception? Save<T>(T objectToSave, string fileName, string folderName, bool flushToDisk = false)
         where T : class, ISaveRecord<T>
     {
-        if (Engine.DataFolder is not { } dataFolder)
+        var engine = Engine;
+        if (engine.DataFolder is not { } dataFolder)
         {
-            return;
+            return null;
         }
 
         var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        var content = T.Encode(objectToSave);
+        var writer = SaveWriter.For(paths);
+        if (flushToDisk)
+        {
+            return writer.WriteNow(engine, paths, content);
+        }
+
+        writer.Post(engine, paths, content);
+        return writer.LastFailure;
+    }
+
+    /// <summary>
+    /// Blocks until every save of this file handed to the background writer has been written; returns the failure of
+    /// the last one, or null when it succeeded.
+    /// </summary>
+    public static Exception? WaitForWrites(string fileName, string folderName)
+    {
+        if (Engine.DataFolder is not { } dataFolder)
+        {
+            return null;
+        }
+
+        var writer = SaveWriter.For(SaveFilePaths.For(dataFolder, folderName, fileName));
+        writer.Flush();
+        return writer.LastFailure;
+    }
+
+    /// <summary>
+    /// Replaces the save with the content, keeping the replaced save as the backup. A folder in the place of the save
+    /// or its backup is moved aside and the write tried once more. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/>; the previous save is then untouched. Runs on any thread.
+    /// </summary>
+    internal static void Replace(EngineHost engine, SaveFilePaths paths, ReadOnlySpan<byte> content, bool flushToDisk)
+    {
         if (!Directory.Exists(paths.Folder))
         {
             Directory.CreateDirectory(paths.Folder);
@@ -46,11 +84,11 @@ public static class SaveLoadManager
 
         try
         {
-            AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, T.Encode(objectToSave), flushToDisk);
+            AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, content, flushToDisk);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException && MoveAsideFolders(paths))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && MoveAsideFolders(engine, paths))
         {
-            AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, T.Encode(objectToSave), flushToDisk);
+            AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, content, flushToDisk);
         }
     }
 
@@ -67,7 +105,9 @@ public static class SaveLoadManager
             return null;
         }
 
-        var (folder, target, _, backup) = SaveFilePaths.For(dataFolder, folderName, fileName);
+        var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        SaveWriter.For(paths).Flush();
+        var (folder, target, _, backup) = paths;
         if (!Directory.Exists(folder))
         {
             return null;
@@ -89,7 +129,7 @@ public static class SaveLoadManager
                 problem = "it holds less progress than the save before it";
             }
 
-            KeepAside(target, problem);
+            KeepAside(Engine, target, problem);
             saveDamaged = true;
         }
 
@@ -105,7 +145,7 @@ public static class SaveLoadManager
                 return restored;
             }
 
-            KeepAside(backup, problem);
+            KeepAside(Engine, backup, problem);
             saveDamaged = true;
         }
 
@@ -122,6 +162,7 @@ public static class SaveLoadManager
         }
 
         var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        SaveWriter.For(paths).Flush();
         foreach (var path in (ReadOnlySpan<string>)[paths.Target, paths.Backup, paths.Temporary])
         {
             if (File.Exists(path))
@@ -183,14 +224,14 @@ public static class SaveLoadManager
     }
 
     /// <summary>A folder where the save or its backup belongs fails every save; true when one was moved out of the way.</summary>
-    private static bool MoveAsideFolders(SaveFilePaths paths)
+    private static bool MoveAsideFolders(EngineHost engine, SaveFilePaths paths)
     {
         var moved = false;
         foreach (var path in (ReadOnlySpan<string>)[paths.Target, paths.Backup])
         {
             if (Directory.Exists(path))
             {
-                KeepAside(path, "it is a folder");
+                KeepAside(engine, path, "it is a folder");
                 moved |= !Directory.Exists(path);
             }
         }
@@ -199,9 +240,8 @@ public static class SaveLoadManager
     }
 
     /// <summary>Renames an unreadable save (or a folder in its place) to a name with the time in it, so no later save replaces it.</summary>
-    private static void KeepAside(string path, string problem)
+    private static void KeepAside(EngineHost engine, string path, string problem)
     {
-        var engine = Engine;
         var stamp = engine.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = path + DamagedSuffix + stamp;
         for (var copy = 2; Path.Exists(aside); copy++)
