@@ -9,7 +9,9 @@ namespace TesselEngine.Scripts.Managers.Helpers;
 /// it goes to a temporary file that is renamed over the save, and the save it replaces is kept as a backup. A save
 /// that holds no readable record, or one behind its own backup, is renamed aside (never overwritten) and the backup
 /// is read instead; so is anything other than a regular file in the place of either, which is never waited on.
-/// With no data folder nothing is written and nothing is found.
+/// Saves are written by one background writer per file (<see cref="SaveWriter"/>), so a save costs its caller only
+/// the encoding; a load or a delete waits for that writer first. With no data folder nothing is written and nothing
+/// is found.
 /// </summary>
 public static class SaveLoadManager
 {
