@@ -26,7 +26,7 @@ public sealed class SaveBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         Run(output, Path.GetTempPath());
-        if (DataFolderResolver.Resolve([]) is { } dataFolder)
+        if (DataFolderResolver.Resolve(fromCommandLine: null) is { } dataFolder)
         {
             Run(output, dataFolder);
         }
