@@ -27,6 +27,7 @@ internal static class WindowRunner
     public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
     {
         var log = engine.Log;
+        RaylibTraceLog.Install(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Duskward");
@@ -39,6 +40,8 @@ internal static class WindowRunner
         log.Info($"Window opened at {options.Width}x{options.Height}.");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        var habits = WindowHabits.Restore(engine, options);
+        using var input = new RaylibInput(engine.Input, log);
 
         var audioBackend = new RaylibAudioBackend(log);
         var audio = AudioSystem.Install(engine, audioBackend);
@@ -56,11 +59,12 @@ internal static class WindowRunner
         try
         {
             buildScene(engine);
-            Loop(options, engine, script, renderer, audio, debug, feedback);
+            Loop(options, engine, script, new WindowParts(renderer, audio, debug, feedback, input, habits));
         }
         finally
         {
             engine.Quit();
+            habits.Save();
             engine.Renderer = null;
 
             // GPU and audio resources go before the window and its GL context do.
@@ -74,8 +78,9 @@ internal static class WindowRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
+    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, WindowParts parts)
     {
+        var (renderer, audio, debug, feedback, input, habits) = parts;
         var frame = 0;
         var targetFrameRate = -1;
         var hadFocus = false;
@@ -109,7 +114,7 @@ internal static class WindowRunner
             engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (script is null)
             {
-                RaylibInput.Feed(engine.Input);
+                input.Feed(engine.Input);
             }
             else
             {
@@ -131,7 +136,8 @@ internal static class WindowRunner
             allocations.AfterFrame(frame, steady: !last);
             frameRate.AfterFrame(frame, steady: !last);
 
-            // Read from the engine's input, so a script can switch the debug view as a person would.
+            // Read from the engine's input, so a script can switch the debug view and full screen as a person would.
+            habits.AfterFrame();
             if (engine.Input.GetKeyDown("f3"))
             {
                 debug.Toggle();
@@ -152,4 +158,6 @@ internal static class WindowRunner
             engine.Log.Info(rate);
         }
     }
+
+    private readonly record struct WindowParts(RaylibRenderer Renderer, AudioSystem Audio, DebugDraw Debug, PlatformFeedback Feedback, RaylibInput Input, WindowHabits Habits);
 }
