@@ -27,8 +27,9 @@ internal static class WindowRunner
     public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
     {
         var log = engine.Log;
+        // Opening the window says what it found (display, GL); that goes to the log file, not the terminal.
         RaylibTraceLog.Install(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Duskward");
         if (!Raylib.IsWindowReady())
