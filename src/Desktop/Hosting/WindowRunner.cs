@@ -42,7 +42,8 @@ internal static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         var habits = WindowHabits.Restore(engine, options);
-        using var input = new RaylibInput(engine.Input, log);
+        // A script plays the input instead of the mouse and keyboard.
+        using var input = script is null ? new RaylibInput(engine.Input, log) : null;
 
         var audioBackend = new RaylibAudioBackend(log);
         var audio = AudioSystem.Install(engine, audioBackend);
@@ -113,14 +114,8 @@ internal static class WindowRunner
             engine.SetPaused(hadFocus && !focused);
 
             engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (script is null)
-            {
-                input.Feed(engine.Input);
-            }
-            else
-            {
-                script.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
-            }
+            input?.Feed(engine.Input);
+            script?.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
 
             var last = options.Frames is { } frames && frame == frames - 1;
             if (last && options.Screenshot is { } path)
@@ -160,5 +155,5 @@ internal static class WindowRunner
         }
     }
 
-    private readonly record struct WindowParts(RaylibRenderer Renderer, AudioSystem Audio, DebugDraw Debug, PlatformFeedback Feedback, RaylibInput Input, WindowHabits Habits);
+    private readonly record struct WindowParts(RaylibRenderer Renderer, AudioSystem Audio, DebugDraw Debug, PlatformFeedback Feedback, RaylibInput? Input, WindowHabits Habits);
 }

@@ -35,17 +35,9 @@ public sealed class DesktopRun : IDisposable
     /// <summary>Starts the game with the arguments; a script text, when given, is written to a file and passed.</summary>
     public static DesktopRun Start(string? script, params string[] args)
     {
-        var dataFolder = Path.Combine(Path.GetTempPath(), "duskward-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
+        var dataFolder = NewDataFolder();
         var run = new DesktopRun(dataFolder);
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Duskward"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = dataFolder,
-        };
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(dataFolder);
+        var info = StartInfo(dataFolder);
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg == "SHOT" ? run.Screenshot : arg);
@@ -72,6 +64,28 @@ public sealed class DesktopRun : IDisposable
         run.Output = output.Result;
         run.Errors = errors.Result;
         return run;
+    }
+
+    /// <summary>A fresh, empty data folder for one run.</summary>
+    internal static string NewDataFolder()
+    {
+        var dataFolder = Path.Combine(Path.GetTempPath(), "duskward-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        return dataFolder;
+    }
+
+    /// <summary>The built executable on that data folder, with its output captured; the caller adds the other arguments.</summary>
+    internal static ProcessStartInfo StartInfo(string dataFolder)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Duskward"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dataFolder,
+        };
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataFolder);
+        return info;
     }
 
     public void Dispose()
