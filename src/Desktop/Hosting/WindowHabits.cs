@@ -45,7 +45,9 @@ internal sealed class WindowHabits
         }
 
         var input = _engine.Input;
-        var altEnter = input.GetKeyDown("enter") && (input.GetKey("left_alt") || input.GetKey("right_alt"));
+        // Alt may go down and up within the same frame as Enter when the combination is quick.
+        var alt = input.GetKey("left_alt") || input.GetKeyDown("left_alt") || input.GetKey("right_alt") || input.GetKeyDown("right_alt");
+        var altEnter = alt && input.GetKeyDown("enter");
         if (input.GetKeyDown("f11") || altEnter)
         {
             Raylib.ToggleBorderlessWindowed();
