@@ -4,26 +4,31 @@ namespace Desktop.Tests.Support;
 
 /// <summary>
 /// The real executable left running while a test plays its window with xdotool as a person would: keys, quick
-/// clicks, focus given to another window. Log lines are waited for rather than slept on.
+/// clicks, focus given to another window. Each runs on an X server of its own, so taking the focus and clicking
+/// never reach the windows of other tests. Log lines are waited for rather than slept on.
 /// </summary>
 public sealed class LiveWindow : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly Process _game;
+    private readonly Process _server;
+    private readonly string _display;
     private readonly List<Process> _others = [];
+    private Process? _game;
 
-    private LiveWindow(string dataFolder, Process game, string window)
+    private LiveWindow(string dataFolder, Process server, string display)
     {
         DataFolder = dataFolder;
-        _game = game;
-        Window = window;
+        _server = server;
+        _display = display;
     }
 
     public string DataFolder { get; }
 
     /// <summary>The game window's X id.</summary>
-    public string Window { get; }
+    public string Window { get; private set; } = string.Empty;
+
+    private Process Game => _game ?? throw new InvalidOperationException("The game has not started.");
 
     public string Log
     {
@@ -40,16 +45,23 @@ public sealed class LiveWindow : IDisposable
         }
     }
 
-    /// <summary>Starts the game at its default size, waits until it can be played and gives its window the focus.</summary>
+    /// <summary>Starts an X server and the game on it at its default size, waits until it can be played and gives it the focus.</summary>
     public static LiveWindow Start()
     {
-        var dataFolder = DesktopRun.NewDataFolder();
-        var info = DesktopRun.StartInfo(dataFolder);
+        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        }) ?? throw new InvalidOperationException("Xvfb did not start.");
+        _ = server.StandardError.ReadToEndAsync();
+        var display = ":" + server.StandardOutput.ReadLine()?.Trim();
+        var live = new LiveWindow(DesktopRun.NewDataFolder(), server, display);
+        var info = DesktopRun.StartInfo(live.DataFolder);
         info.RedirectStandardOutput = false;
         info.RedirectStandardError = false;
-        var game = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
-        var window = Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
-        var live = new LiveWindow(dataFolder, game, window);
+        info.Environment["DISPLAY"] = display;
+        live._game = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        live.Window = live.Run("xdotool", "search", "--sync", "--pid", live.Game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
         live.WaitFor("Publisher SDK: ready.");
         live.Focus();
         return live;
@@ -65,7 +77,9 @@ public sealed class LiveWindow : IDisposable
     /// <summary>Opens a small window of another program and gives it the focus, as switching to another app does.</summary>
     public void FocusElsewhere()
     {
-        var other = Process.Start(new ProcessStartInfo("xmessage", ["-geometry", "200x100+0+0", "elsewhere"])) ?? throw new InvalidOperationException("xmessage did not start.");
+        var start = new ProcessStartInfo("xmessage", ["-geometry", "200x100+0+0", "elsewhere"]);
+        start.Environment["DISPLAY"] = _display;
+        var other = Process.Start(start) ?? throw new InvalidOperationException("xmessage did not start.");
         _others.Add(other);
         // xmessage does not name its process on its window, so it is found by its class.
         var window = Run("xdotool", "search", "--sync", "--classname", "xmessage").Split('\n')[^1];
@@ -75,7 +89,8 @@ public sealed class LiveWindow : IDisposable
     public PngImage Screenshot()
     {
         var path = Path.Combine(DataFolder, $"live-{Guid.NewGuid():N}.png");
-        Run("import", "-window", Window, path);
+        // Plain 8-bit colour, whatever import would pick for a picture of few colours.
+        Run("import", "-window", Window, "PNG24:" + path);
         return PngImage.Load(path);
     }
 
@@ -85,9 +100,9 @@ public sealed class LiveWindow : IDisposable
         var watch = Stopwatch.StartNew();
         while (Occurrences(fragment) <= after)
         {
-            if (_game.HasExited || watch.Elapsed > Patience)
+            if (Game.HasExited || watch.Elapsed > Patience)
             {
-                throw new TimeoutException($"\"{fragment}\" never came (game exited: {_game.HasExited}).\n{Log}");
+                throw new TimeoutException($"\"{fragment}\" never came (game exited: {Game.HasExited}).\n{Log}");
             }
 
             Thread.Sleep(50);
@@ -109,17 +124,20 @@ public sealed class LiveWindow : IDisposable
     /// <summary>The game's exit code once it has ended by itself.</summary>
     public int WaitForExit()
     {
-        if (!_game.WaitForExit(Patience))
+        if (!Game.WaitForExit(Patience))
         {
             throw new TimeoutException("The game did not end.");
         }
 
-        return _game.ExitCode;
+        return Game.ExitCode;
     }
 
     public void Dispose()
     {
-        foreach (var process in _others.Append(_game))
+        // The X server goes last, once nothing is drawing on it.
+        List<Process> processes = _game is null ? [.. _others] : [_game, .. _others];
+        processes.Add(_server);
+        foreach (var process in processes)
         {
             if (!process.HasExited)
             {
@@ -140,10 +158,11 @@ public sealed class LiveWindow : IDisposable
         }
     }
 
-    private static string Run(string tool, params string[] args)
+    private string Run(string tool, params string[] args)
     {
-        using var process = Process.Start(new ProcessStartInfo(tool, args) { RedirectStandardOutput = true, RedirectStandardError = true })
-            ?? throw new InvalidOperationException($"{tool} did not start.");
+        var start = new ProcessStartInfo(tool, args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = _display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
         {
