@@ -86,6 +86,7 @@ internal static class WindowRunner
         var frame = 0;
         var targetFrameRate = -1;
         var hadFocus = false;
+        var automated = script is not null || options.Frames is not null;
         var screenshotTaken = false;
         var allocations = new SteadyAllocationMeter(WarmUpFrames);
         var frameRate = new SteadyFrameRateMeter(WarmUpFrames);
@@ -109,7 +110,9 @@ internal static class WindowRunner
             }
 
             // Only a real loss of focus pauses; a window that never had it (no window manager) keeps playing.
-            var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            // A run played by a script or ended by a frame count has no player to be away: windows coming and going
+            // on its display must not stop it.
+            var focused = automated || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             hadFocus |= focused;
             engine.SetPaused(hadFocus && !focused);
 
