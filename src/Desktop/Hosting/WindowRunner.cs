@@ -24,7 +24,7 @@ internal static class WindowRunner
     // Frames of start-up (first atlases, first uploads) left out of the steady-state allocation figure.
     private const int WarmUpFrames = 60;
 
-    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
+    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, Action<EngineHost> buildScene)
     {
         var log = engine.Log;
         // Opening the window says what it found (display, GL); that goes to the log file, not the terminal.
@@ -40,6 +40,7 @@ internal static class WindowRunner
 
         log.Info($"Window opened at {options.Width}x{options.Height}.");
         Raylib.SetExitKey(KeyboardKey.Null);
+        ScreenshotKey.DisableRaylibCapture(log);
         Raylib.SetWindowMinSize(180, 320);
         var habits = WindowHabits.Restore(engine, options);
         // A script plays the input instead of the mouse and keyboard.
@@ -61,7 +62,7 @@ internal static class WindowRunner
         try
         {
             buildScene(engine);
-            Loop(options, engine, script, new WindowParts(renderer, audio, debug, feedback, input, habits));
+            Loop(options, engine, script, signals, new WindowParts(renderer, audio, debug, feedback, input, habits));
         }
         finally
         {
@@ -77,10 +78,12 @@ internal static class WindowRunner
 
         Raylib.CloseWindow();
         log.Info("Window closed.");
-        return 0;
+
+        // The renderer has said why; a run asked for a picture that is not there has failed.
+        return options.Screenshot is null || renderer.ScreenshotWritten ? 0 : Program.FailureExitCode;
     }
 
-    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, WindowParts parts)
+    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, WindowParts parts)
     {
         var (renderer, audio, debug, feedback, input, habits) = parts;
         var frame = 0;
@@ -98,7 +101,7 @@ internal static class WindowRunner
                 break;
             }
 
-            if (engine.QuitRequested || (options.Frames is { } limit && frame >= limit))
+            if (engine.QuitRequested || signals.Received || (options.Frames is { } limit && frame >= limit))
             {
                 break;
             }
@@ -127,6 +130,7 @@ internal static class WindowRunner
                 screenshotTaken = true;
             }
 
+            ScreenshotKey.Update(engine);
             var elapsed = frame == 0 ? 1f / 60 : Raylib.GetFrameTime();
             feedback.Advance(elapsed);
             engine.Frame(elapsed);
