@@ -2,7 +2,12 @@ using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
-/// <summary>The window played with xdotool as a desktop player would: leaving it, Esc, quick clicks.</summary>
+/// <summary>
+/// The window played with xdotool as a desktop player would: leaving it, Esc, quick clicks. They run alone, after
+/// the others, since each starts an X server and a game of its own and timed runs suffer from the extra load.
+/// </summary>
+[Collection(nameof(DesktopHabitsWindowTests))]
+[CollectionDefinition(nameof(DesktopHabitsWindowTests), DisableParallelization = true)]
 public class DesktopHabitsWindowTests
 {
     private static readonly (byte, byte, byte) Ember = (242, 158, 41);
