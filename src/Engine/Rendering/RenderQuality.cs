@@ -1,0 +1,25 @@
+namespace Tessel.Engine.Rendering;
+
+/// <summary>What a graphics quality draws: antialiasing, outlines, contact shadows and how coarse far shapes may get.</summary>
+public sealed record RenderQuality
+{
+    /// <summary>Everything: smoothed edges, outlines, contact shadows, shapes true to half a pixel.</summary>
+    public static readonly RenderQuality High = new() { Antialiasing = true, Outlines = true, Shadows = true, DetailErrorPixels = 0.5f };
+
+    /// <summary>
+    /// What software GL draws at full speed: no multisampling (it doubles a frame there) and no outlines (a
+    /// second pass over every outlined mesh); the shadows stay, in one draw.
+    /// </summary>
+    public static readonly RenderQuality Low = new() { Antialiasing = false, Outlines = false, Shadows = true, DetailErrorPixels = 0.5f };
+
+    public bool Antialiasing { get; init; }
+
+    public bool Outlines { get; init; }
+
+    public bool Shadows { get; init; }
+
+    /// <summary>How far, in pixels, a coarse shape's edge may sit inside the true surface.</summary>
+    public float DetailErrorPixels { get; init; }
+
+    public static RenderQuality Of(GraphicsQuality quality) => quality == GraphicsQuality.Low ? Low : High;
+}
