@@ -39,7 +39,7 @@ public static class Program
         using var log = new Log();
         if (options.Bench)
         {
-            return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames);
+            return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames, options.Quality);
         }
 
         var dataFolder = DataFolderResolver.Resolve(options.DataDir is null ? [] : [DataFolderResolver.ArgumentName, options.DataDir]);

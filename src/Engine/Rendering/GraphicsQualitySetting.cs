@@ -1,3 +1,5 @@
+using Tessel.Engine.Storage;
+
 namespace Tessel.Engine.Rendering;
 
 /// <summary>
@@ -29,6 +31,13 @@ public static class GraphicsQualitySetting
                 return false;
         }
     }
+
+    /// <summary>The quality the player chose and the store keeps; null when none was chosen or the text is not a name.</summary>
+    public static GraphicsQuality? Stored(PreferenceStore preferences) =>
+        TryParse(preferences.GetString(PreferenceKey), out var quality) ? quality : null;
+
+    public static void Store(PreferenceStore preferences, GraphicsQuality quality) =>
+        preferences.SetString(PreferenceKey, NameOf(quality));
 
     /// <summary>Low on a driver that rasterises in software, high on graphics hardware or an unknown driver.</summary>
     public static GraphicsQuality DefaultFor(string? glRenderer)
