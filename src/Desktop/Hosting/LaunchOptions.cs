@@ -26,7 +26,7 @@ internal sealed record LaunchOptions
           --headless           simulate without a window (needs --frames or a script that quits)
           --bench              render benchmark: our renderer against a bare raylib loop, 500 lit cubes at 1280x720
           --scene NAME         open a scene: game (default), 3d-test, ui-test, arena
-          --quality NAME       graphics quality for this run: low (no antialiasing, no outlines) or high
+          --quality NAME       graphics quality for this run: low (no antialiasing, outlines or gloss) or high
                                (default: the one chosen in the settings, else low on software GL, high on hardware)
         """;
 

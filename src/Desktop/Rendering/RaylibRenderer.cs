@@ -105,6 +105,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
 
         FulfilCaptures(engine);
 
+        _timing.Submitted();
         Raylib.EndDrawing();
         _textures.Sweep();
         _timing.End();

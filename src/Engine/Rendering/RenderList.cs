@@ -91,11 +91,11 @@ public sealed partial class RenderList
             ObjectCount++;
             if (material.IsTransparent)
             {
-                AddTransparent(new TransparentDraw(SurfaceKey.Of(mesh, material), transform, material.Color, distance, i));
+                AddTransparent(new TransparentDraw(SurfaceKey.Of(mesh, material, quality.Gloss), transform, material.Color, distance, i));
             }
             else
             {
-                Add(_opaqueGroups, _opaque, SurfaceKey.Of(mesh, material), transform, material.Color, distance);
+                Add(_opaqueGroups, _opaque, SurfaceKey.Of(mesh, material, quality.Gloss), transform, material.Color, distance);
             }
 
             if (outlined)

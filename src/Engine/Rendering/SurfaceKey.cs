@@ -15,11 +15,14 @@ public readonly record struct SurfaceKey(
     float Smoothness,
     float OutlineWidth)
 {
-    /// <summary>The surface a material gives a mesh; an emission map with no emission colour glows as it is.</summary>
-    public static SurfaceKey Of(Mesh mesh, Material material)
+    /// <summary>
+    /// The surface a material gives a mesh, matte unless <paramref name="gloss"/>; an emission map with no
+    /// emission colour glows as it is.
+    /// </summary>
+    public static SurfaceKey Of(Mesh mesh, Material material, bool gloss)
     {
         var emission = material.EmissionMap is not null && material.EmissionColor == Color.Black ? Color.White : material.EmissionColor;
-        return new SurfaceKey(mesh, material.MainTexture, material.EmissionMap, emission, !material.Unlit, material.Smoothness, 0);
+        return new SurfaceKey(mesh, material.MainTexture, material.EmissionMap, emission, !material.Unlit, gloss ? material.Smoothness : 0, 0);
     }
 
     /// <summary>The unlit, inflated copy of a mesh whose back faces draw its outline.</summary>

@@ -126,20 +126,22 @@ public class RenderListTests
     }
 
     [Fact]
-    public void The_low_quality_lists_no_outlines_and_the_high_one_an_outline_per_outlined_object()
+    public void The_low_quality_lists_no_outlines_and_matte_surfaces_and_the_high_one_both()
     {
-        var outlined = new Material("skin", Color.Red) { OutlineColor = Color.Black, OutlineWidth = 0.03f };
-        foreach (var (quality, expected) in new[] { (RenderQuality.High, 2), (RenderQuality.Low, 0) })
+        var outlined = new Material("skin", Color.Red) { OutlineColor = Color.Black, OutlineWidth = 0.03f, Smoothness = 0.6f };
+        foreach (var (quality, outlines, smoothness) in new[] { (RenderQuality.High, 2, 0.6f), (RenderQuality.Low, 0, 0f) })
         {
             var fixture = new RenderListFixture(quality);
             fixture.Place(new Vector3(0, 0, 10), material: outlined);
             fixture.Place(new Vector3(1, 0, 10), material: outlined);
-            fixture.Place(new Vector3(2, 0, 10));
+            fixture.Place(new Vector3(2, 0, 10), material: new Material("glass", Color.White.WithAlpha(0.5f)) { Smoothness = 0.6f });
 
             var list = fixture.Build();
 
-            Assert.Equal(expected, list.Outlines.Sum(g => g.Instances.Count));
+            Assert.Equal(outlines, list.Outlines.Sum(g => g.Instances.Count));
             Assert.All(list.Outlines, g => Assert.Equal(0.03f, g.Surface.OutlineWidth));
+            Assert.Equal(smoothness, Assert.Single(list.Opaque).Surface.Smoothness);
+            Assert.Equal(smoothness, list.Transparent[0].Surface.Smoothness);
         }
     }
 
