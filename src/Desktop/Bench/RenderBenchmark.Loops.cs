@@ -34,7 +34,7 @@ internal static unsafe partial class RenderBenchmark
         private readonly Shader _shader;
         private Material _material;
 
-        public NaiveLoop(Matrix4x4[] placements, EngineColor[] colors)
+        public NaiveLoop(Matrix4x4[] placements, EngineColor[] colors, float smoothness)
         {
             _transforms = placements.Select(p => Matrix4x4.Transpose(p * Mirror)).ToArray();
             _colors = colors.Select(RaylibRenderer.ToRaylib).ToArray();
@@ -42,7 +42,7 @@ internal static unsafe partial class RenderBenchmark
             _shader = Raylib.LoadShaderFromMemory(NaiveVertex, LitShaderSource.Fragment);
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
             _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-            SetUniforms(_shader);
+            SetUniforms(_shader, smoothness);
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
         }
@@ -68,7 +68,7 @@ internal static unsafe partial class RenderBenchmark
             Raylib.UnloadShader(_shader);
         }
 
-        private static void SetUniforms(Shader shader)
+        private static void SetUniforms(Shader shader, float smoothness)
         {
             var lit = 1;
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lit"), &lit, ShaderUniformDataType.Int);
@@ -80,7 +80,6 @@ internal static unsafe partial class RenderBenchmark
             SetVector(shader, "viewPos", MirroredCamera.Position);
             var density = 0.012f;
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), &density, ShaderUniformDataType.Float);
-            var smoothness = 0.3f;
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "smoothness"), &smoothness, ShaderUniformDataType.Float);
         }
 
@@ -117,9 +116,11 @@ internal static unsafe partial class RenderBenchmark
         private readonly Mesh _cube;
         private readonly LitShader _shader = new();
         private readonly Texture2D _white;
+        private readonly float _smoothness;
 
-        public InstancedLoop(Matrix4x4[] placements, EngineColor[] colors)
+        public InstancedLoop(Matrix4x4[] placements, EngineColor[] colors, float smoothness)
         {
+            _smoothness = smoothness;
             for (var i = 0; i < placements.Length; i++)
             {
                 _instances.Add(placements[i] * Mirror, colors[i]);
@@ -137,7 +138,7 @@ internal static unsafe partial class RenderBenchmark
             Raylib.ClearBackground(Background);
             Raylib.BeginMode3D(MirroredCamera);
             _shader.SetScene(MirroredCamera.Position, SunDirection, SunColor, new EnvironmentSettings());
-            _shader.SetSurface(_white, _white, EngineColor.Black, true, 0.3f, 0);
+            _shader.SetSurface(_white, _white, EngineColor.Black, true, _smoothness, 0);
             fixed (Matrix4x4* transforms = _instances.Transforms)
             {
                 Raylib.DrawMeshInstanced(_cube, _shader.Material, transforms, _instances.Count);
@@ -177,7 +178,7 @@ internal static unsafe partial class RenderBenchmark
             scene.Create("Sun").AddComponent<Light>().Transform.Forward = new Vector3(0.4f, -1, 0.5f);
             // The bare loops draw no contact shadows, so neither does this one: the same picture for the same work.
             scene.Create("Environment").AddComponent<RenderEnvironment>().Settings.ShadowStrength = 0;
-            var materials = colors.Distinct().ToDictionary(c => c, c => new Tessel.Engine.Rendering.Material(c.ToHex(), c));
+            var materials = colors.Distinct().ToDictionary(c => c, c => new Tessel.Engine.Rendering.Material(c.ToHex(), c) { Smoothness = CubeSmoothness });
             for (var i = 0; i < placements.Length; i++)
             {
                 Matrix4x4.Decompose(placements[i], out var scale, out var rotation, out var position);

@@ -23,6 +23,7 @@ internal static partial class RenderBenchmark
     private const int Cubes = 500;
     private const int Rounds = 5;
     private const int WarmUpFrames = 30;
+    private const float CubeSmoothness = 0.3f;
 
     private static readonly Vector3 Eye = new(0, 14, -12);
     private static readonly Vector3 LookAt = new(0, 0, 12);
@@ -41,11 +42,14 @@ internal static partial class RenderBenchmark
         var placements = Placements();
         var colors = Colors();
         using var fonts = new FontCache(log);
-        using var naive = new NaiveLoop(placements, colors);
-        using var instanced = new InstancedLoop(placements, colors);
-        using var ours = new OurLoop(placements, colors, RenderQuality.Of(graphics), log, fonts);
-        var antialiasing = RenderQuality.Of(graphics).Antialiasing ? "4x antialiasing" : "no antialiasing";
-        log.Info($"Benchmark: {Cubes} lit cubes at {Width}x{Height}, {antialiasing}, {Rounds} rounds of {frames} measured frames each.");
+        var render = RenderQuality.Of(graphics);
+        // The bare loops shade as ours does at this quality: glossy or matte.
+        var smoothness = render.Gloss ? CubeSmoothness : 0;
+        using var naive = new NaiveLoop(placements, colors, smoothness);
+        using var instanced = new InstancedLoop(placements, colors, smoothness);
+        using var ours = new OurLoop(placements, colors, render, log, fonts);
+        var look = $"{(render.Antialiasing ? "4x antialiasing" : "no antialiasing")}, {(render.Gloss ? "glossy" : "matte")}";
+        log.Info($"Benchmark: {Cubes} lit cubes at {Width}x{Height}, {look}, {Rounds} rounds of {frames} measured frames each.");
 
         var loops = new ILoop[] { naive, instanced, ours };
         var times = new double[loops.Length, Rounds];

@@ -24,7 +24,7 @@ internal sealed record LaunchOptions
           --screenshot FILE    write the last frame to FILE as PNG
           --script FILE        play timed pointer and key events from FILE
           --headless           simulate without a window (needs --frames or a script that quits)
-          --bench              render benchmark: our renderer against a bare raylib loop, 500 lit cubes at 1280x720
+          --bench              render benchmark: our renderer against naive and instanced raylib, 500 lit cubes at 1280x720
           --scene NAME         open a scene: game (default), 3d-test, ui-test, arena
           --quality NAME       graphics quality for this run: low (no antialiasing, outlines or gloss) or high
                                (default: the one chosen in the settings, else low on software GL, high on hardware)
