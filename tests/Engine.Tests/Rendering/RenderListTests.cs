@@ -1,9 +1,11 @@
 using System.Numerics;
+using Engine.Tests.Support;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
+[Collection(AllocationMeasurement.Name)]
 public class RenderListTests
 {
     public static TheoryData<string, float, float, bool> Placements => new()
