@@ -35,6 +35,9 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
 
     public Chest? Chest;
 
+    /// <summary>A success text was shown during the current photo interval.</summary>
+    public bool TextTriggered;
+
     /// <summary>The view cone of the active photo camera; AI characters draw their destinations inside its bounds.</summary>
     public MeshCollider? ActiveFovMeshVolume;
 
@@ -61,6 +64,10 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     }
 
     public int CurrentLevel => _currentLevel;
+
+    public bool IsStage1 => CurrentStage?.Id == StageData.Stage1;
+
+    public bool IsStage4 => CurrentStage?.Id == StageData.Stage4;
 
     /// <summary>Shows the scenery of the current level, or a random one when its row has none of its own.</summary>
     public void SwitchEnvironment()

@@ -56,6 +56,9 @@ public sealed class Player : Behaviour
     /// <summary>In the picture: inside an active view cone.</summary>
     public bool IsAlive;
 
+    /// <summary>When the character last entered a view cone, local time.</summary>
+    public DateTime IsAliveTriggerTime;
+
     /// <summary>The human-controlled character.</summary>
     public bool IsPlayer;
 
