@@ -6,7 +6,7 @@ using TesselEngine.Scripts.Tools;
 /// <summary>
 /// Knows the level table and the objects of the running level, and carries the per-level values other parts share.
 /// </summary>
-public sealed class LevelManager : PersistentSingleton<LevelManager>
+public sealed partial class LevelManager : PersistentSingleton<LevelManager>
 {
     /// <summary>The level table, searched in order; the last range should be open-ended in practice.</summary>
     public List<LevelData> Levels = [];
@@ -103,6 +103,7 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     /// <summary>After a win: the next level number, the level's coins banked, saved.</summary>
     public void NextLevel()
     {
+        ClearPhotoTextures();
         var data = DataManager.Instance;
         _currentLevel++;
         data.Level = _currentLevel;

@@ -15,7 +15,7 @@ using TesselEngine.Scripts.Managers;
 /// <see cref="NavigationAgent"/> makes it. Its goal is to be in the picture when a photo is taken (<see cref="IsAlive"/>).
 /// The whole character lives under its parent object, which the home screen hides and shows between attempts.
 /// </summary>
-public sealed class Player : Behaviour
+public sealed partial class Player : Behaviour
 {
     public const string RunParameter = "Run";
     public const string PoseParameter = "Pose";
