@@ -53,6 +53,10 @@ public sealed class PhotoRoundTests
         Assert.Equal(0, photo.Round.CurrentPhotoCount);
         Assert.All(photo.Stage.Cameras, c => Assert.False(c.Camera!.GameObject.ActiveSelf));
 
+        // A trap or the hunter catching the human after the win changes nothing.
+        photo.Human.Dead(false, false, true);
+        Assert.Equal(GameStateName.Win, photo.State);
+
         photo.World.Game.Win.NextLevel();
         Assert.Equal(level + 1, DataManager.Instance.Level);
         Assert.Empty(LevelManager.Instance.PhotoTextures);
