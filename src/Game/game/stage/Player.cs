@@ -28,9 +28,6 @@ public sealed partial class Player : Behaviour
     /// <summary>A character whose parent's name holds this is always dressed in a whole-body costume.</summary>
     private const string CostumeMark = "-5";
 
-    /// <summary>Destinations drawn inside the view cone keep this far from its bounds.</summary>
-    private const float ConeInset = 4;
-
     private static readonly Quaternion FlatOnGround = EulerAngles.ToQuaternion(new Vector3(-90, 0, 0));
 
     [SerializeField]
@@ -215,13 +212,15 @@ public sealed partial class Player : Behaviour
         }
 
         var cloth = _clothTrigger?.GetClosestClothPosition() ?? Vector3.Zero;
+        // A waiting routine would later send the character away from the cloth.
+        StopRoutine(_lastRoutine);
+        _lastRoutine = null;
         if (cloth != Vector3.Zero)
         {
             SetDestination(cloth);
             return;
         }
 
-        StopRoutine(_lastRoutine);
         _lastRoutine = GameManager.Instance.Cpi
             ? StartRoutine(ResetDestinationDelay(1, 1))
             : StartRoutine(ResetDestinationDelay(minWaitTime, maxWaitTime));
@@ -301,12 +300,6 @@ public sealed partial class Player : Behaviour
             yield break;
         }
 
-        var bounds = cone.Bounds;
-        var min = bounds.Min;
-        var max = bounds.Max;
-        SetDestination(new Vector3(
-            Random.Range(min.X + ConeInset, max.X - ConeInset),
-            bounds.Center.Y,
-            Random.Range(min.Z + ConeInset, max.Z - ConeInset)));
+        SetDestination(DestinationInPicture(cone));
     }
 }
