@@ -50,7 +50,12 @@ public sealed partial class LevelManager
             return;
         }
 
-        var player = manager.Player ?? throw new InvalidOperationException("The stage has no human character.");
+        if (manager.Player is not { } player)
+        {
+            Log.Error("A stage photo was settled without a human character in the scene.");
+            return;
+        }
+
         if (currentPhotoCount > 0 && player.IsAlive)
         {
             SoundManager.Instance.PauseMusic();

@@ -22,6 +22,9 @@ public sealed partial class Photobomb : Behaviour
     private static readonly Color FlashOpaque = new(1, 1, 1, 1);
     private static readonly Color FlashClear = new(1, 1, 1, 0);
 
+    /// <summary>The countdown's numbers, made once, so that a running countdown makes no strings.</summary>
+    private static readonly string[] SecondsTexts = [.. Enumerable.Range(0, 101).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
     [SerializeField]
     private float _nextShootingTime = 20;
 
@@ -203,13 +206,13 @@ public sealed partial class Photobomb : Behaviour
         TakePhoto();
     }
 
-    /// <summary>Labels change only when their numbers do, so a running countdown makes no new strings.</summary>
+    /// <summary>Labels change only when their numbers do.</summary>
     private void ShowCountdown(int seconds)
     {
         if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            _timeText?.Value = seconds.ToString(CultureInfo.InvariantCulture);
+            _timeText?.Value = seconds >= 0 && seconds < SecondsTexts.Length ? SecondsTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
         }
 
         var photo = PhotoCount;
