@@ -37,10 +37,15 @@ internal sealed class ConeRig : IDisposable
 
     public Scene Scene => Host.Scene;
 
-    /// <summary>A cone rig, switched off until <see cref="Switch"/> turns it on.</summary>
-    public FieldOfView Cone(float viewAngle = 90, float resolution = 0.5f, int iterations = 6, float radius = 10, string rigName = "Rig")
+    /// <summary>A cone rig, switched off until <see cref="Switch"/> turns it on; a prefab name puts it under a camera prefab.</summary>
+    public FieldOfView Cone(float viewAngle = 90, float resolution = 0.5f, int iterations = 6, float radius = 10, string rigName = "Rig", string? prefabName = null)
     {
         var rig = Scene.Create(rigName, active: false);
+        if (prefabName is not null)
+        {
+            rig.Transform.SetParent(Scene.Create(prefabName).Transform);
+        }
+
         var cone = rig.AddComponent<FieldOfView>();
         cone.ViewAngle = viewAngle;
         cone.MeshResolution = resolution;

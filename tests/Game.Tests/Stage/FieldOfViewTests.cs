@@ -97,6 +97,22 @@ public sealed class FieldOfViewTests
         Assert.Equal(SoundManager.PlayingState.Paused, SoundManager.Instance.MusicState);
     }
 
+    [Theory]
+    [InlineData("STAGE_4", "PhotoCameraPrefab (4)", false)]
+    [InlineData("STAGE_4", "PhotoCameraPrefab (3)", true)]
+    [InlineData("STAGE_2", "PhotoCameraPrefab (4)", true)]
+    public void One_camera_of_the_fourth_stage_has_a_working_cone_that_is_not_drawn(string stageId, string prefab, bool drawn)
+    {
+        using var rig = new ConeRig(stageId);
+        var cone = rig.Cone(prefabName: prefab);
+        var human = rig.Character(new Vector3(0, 0, 6));
+        ConeRig.Switch(cone, true);
+        rig.Host.RunFrames(3);
+
+        Assert.Equal([drawn, drawn, drawn], new[] { cone.ViewMeshFilter!, cone.LineMeshFilter!, cone.MaskMeshFilter! }.Select(r => r.Enabled));
+        Assert.True(human.IsAlive);
+    }
+
     [Fact]
     public void Switching_the_rig_off_removes_the_volume()
     {
