@@ -141,6 +141,23 @@ public sealed class PhotoRoundTests
         Assert.False(photo.Album.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_round_that_outlives_its_attempt_neither_moves_on_nor_freezes()
+    {
+        using var photo = new PhotoWorld(roundOnPlayScreen: false);
+        photo.StartAttempt();
+        photo.RunToShutter();
+        var camerasUsed = CameraManager.Instance.AllIndexes.Count;
+
+        photo.Human.Dead(false, false, true);
+        photo.World.RunSeconds(1);
+
+        Assert.Equal(GameStateName.GameOver, photo.State);
+        Assert.False(photo.Round.IsFrozen);
+        Assert.Equal(1f, photo.World.Host.Engine.Time.TimeScale);
+        Assert.Equal(camerasUsed, CameraManager.Instance.AllIndexes.Count);
+    }
+
     private static Tessel.Engine.Objects.GameObject StageWorldRoot(Player player) => Support.StageWorld.Root(player);
 
     private static string Label(PhotoWorld photo, string name) =>

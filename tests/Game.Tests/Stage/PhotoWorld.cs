@@ -24,7 +24,7 @@ internal sealed class PhotoWorld : IDisposable
     /// <summary>Well outside every cone.</summary>
     public static readonly Vector3 Outside = new(0, 0, 60);
 
-    public PhotoWorld(int aiCount = 2, int cameraCount = 3, int seed = 7)
+    public PhotoWorld(int aiCount = 2, int cameraCount = 3, int seed = 7, bool roundOnPlayScreen = true)
     {
         World = new StageWorld(aiCount, seed);
         var layers = World.Scene.Layers;
@@ -68,7 +68,7 @@ internal sealed class PhotoWorld : IDisposable
         Status.Wire(icons);
         World.Manager.PlayerStatus = Status;
 
-        var round = World.Scene.Create("Photo Round", play, active: false);
+        var round = World.Scene.Create("Photo Round", roundOnPlayScreen ? play : null, active: false);
         var albumObject = round.CreateChild("Album");
         Album = albumObject.AddComponent<PhotoAlbume>();
         Album.Wire([.. Enumerable.Range(0, 3).Select(i => albumObject.CreateChild($"Slot {i}").AddComponent<RenderTargetImage>())], null);
