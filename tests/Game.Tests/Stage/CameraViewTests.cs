@@ -26,6 +26,25 @@ public sealed class CameraViewTests
     }
 
     [Fact]
+    public void Closing_a_popup_opens_the_wardrobe_view_when_the_special_outfits_are_asked_for()
+    {
+        using var game = new GameFixture();
+        var cameras = CameraManager.Instance;
+        cameras.ShopCamera = game.Host.Scene.Create("Shop", active: false).AddComponent<Camera>();
+        var popup = game.Game.NoticePopup.GameObject;
+
+        game.Manager.ShowPopup(popup);
+        game.Manager.HidePopup(popup);
+        Assert.False(cameras.ShopCamera.GameObject.ActiveSelf);
+
+        game.Manager.GoToSpecialClothes = true;
+        game.Manager.ShowPopup(popup);
+        game.Manager.HidePopup(popup);
+        Assert.True(cameras.ShopCamera.GameObject.ActiveSelf);
+        Assert.False(game.Manager.GoToSpecialClothes);
+    }
+
+    [Fact]
     public void A_saved_photo_goes_into_the_data_folder_album_named_by_level_and_photo()
     {
         using var host = new TestHost();
