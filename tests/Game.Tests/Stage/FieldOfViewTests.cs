@@ -147,5 +147,24 @@ public sealed class FieldOfViewTests
         Assert.Same(seen.Transform, target.Parent);
     }
 
+    [Fact]
+    public void The_cone_can_look_for_targets_on_a_timer_and_hide_its_drawings()
+    {
+        using var rig = new ConeRig();
+        var cone = rig.Cone();
+        ConeRig.Switch(cone, true);
+        var seen = rig.Character(new Vector3(-1, 0, 3));
+        cone.StartRoutine(cone.FindTargetsWithDelay(0.5f));
+        cone.StartRoutine(cone.DisableMeshs());
+
+        rig.Host.RunSeconds(0.4);
+        Assert.Empty(cone.VisibleTargets);
+        Assert.True(cone.ViewMeshFilter!.GameObject.ActiveSelf);
+
+        rig.Host.RunSeconds(0.2);
+        Assert.Same(seen.Transform, Assert.Single(cone.VisibleTargets).Parent);
+        Assert.All(new[] { cone.ViewMeshFilter, cone.LineMeshFilter!, cone.MaskMeshFilter! }, r => Assert.False(r.GameObject.ActiveSelf));
+    }
+
     private static float AngleOf(Vector3 point) => MathF.Atan2(point.X, point.Z) * 180 / MathF.PI;
 }

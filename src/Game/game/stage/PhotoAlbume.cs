@@ -15,8 +15,6 @@ public sealed class PhotoAlbume : Behaviour
     [SerializeField]
     private RenderTargetImage? _gameOverPhoto;
 
-    public IReadOnlyList<RenderTargetImage> Photos => _photos;
-
     internal void Wire(List<RenderTargetImage> photos, RenderTargetImage? gameOverPhoto)
     {
         _photos = photos;

@@ -29,7 +29,7 @@ public sealed partial class Photobomb : Behaviour
     private float _nextShootingTime = 20;
 
     [SerializeField]
-    private int _photoCount = 3;
+    private readonly int _photoCount = 3;
 
     [SerializeField]
     private PhotoAlbume? _photoAlbume;
@@ -68,8 +68,6 @@ public sealed partial class Photobomb : Behaviour
 
     public float CurrentTime => _currentTime;
 
-    public float NextShootingTime => _nextShootingTime;
-
     public bool IsFrozen => _frozen;
 
     internal void Wire(PhotoAlbume album, Text timeText, Text photoCountText, Image timerImage, Image flashImage)
@@ -89,8 +87,6 @@ public sealed partial class Photobomb : Behaviour
     }
 
     public void SetShootingTime(int time) => _nextShootingTime = time;
-
-    public void SetPhotoCount(int count) => _photoCount = count;
 
     /// <summary>The album's continue: play runs again and the photo is settled. Ignored until play is frozen.</summary>
     public void SetTime()
