@@ -22,7 +22,7 @@ public sealed class LevelBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var levels = LevelsAsked();
+        var levels = BenchArguments.NumbersAfter(Name, DefaultLevels);
         output.WriteLine("level  weapons  result  at s  kills  gold  copies  sim s/wall s");
         foreach (var level in levels)
         {
@@ -110,18 +110,5 @@ public sealed class LevelBenchmark : IBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private List<int> LevelsAsked()
-    {
-        var args = Environment.GetCommandLineArgs();
-        var index = Array.IndexOf(args, Name);
-        var asked = new List<int>();
-        for (var i = index + 1; index >= 0 && i < args.Length && int.TryParse(args[i], out var level); i++)
-        {
-            asked.Add(level);
-        }
-
-        return asked.Count > 0 ? asked : [.. DefaultLevels];
     }
 }

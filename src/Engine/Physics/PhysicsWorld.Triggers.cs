@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
@@ -212,9 +213,28 @@ public sealed partial class PhysicsWorld
     }
 
     private bool CanPair(Collider a, Collider b) =>
-        a != b && a.GameObject != b.GameObject &&
+        a != b && Layers.Interacts(a.CountedLayer, b.CountedLayer) &&
         (a.AttachedBody is null || a.AttachedBody != b.AttachedBody) &&
-        Layers.Interacts(a.CountedLayer, b.CountedLayer);
+        !OfOneLine(a.Frame, b.Frame);
+
+    /// <summary>
+    /// Whether the two objects are of one hierarchy: one is the other or one of its ancestors. A trigger never pairs
+    /// with such a collider, so a walker's volume on its root does not meet its own limbs below it.
+    /// </summary>
+    private static bool OfOneLine(Transform a, Transform b) => IsAtOrAbove(a, b) || IsAtOrAbove(b, a);
+
+    private static bool IsAtOrAbove(Transform upper, Transform lower)
+    {
+        for (var at = lower; at is not null; at = at.Parent)
+        {
+            if (at == upper)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool TouchesSolid(Collider trigger, RigidBodyShape solid, float deltaTime)
     {
