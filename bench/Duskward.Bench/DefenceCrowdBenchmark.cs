@@ -67,7 +67,8 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         template.Speed = 0.4f;
         template.MaxHealth = 40;
         var pool = PoolHelper.Instance.GetPool(template.GameObject, null);
-        FillUp(pool, alive + SpareCopies);
+        EnemyPoolPreparation.Prepare(controller, template, alive + SpareCopies);
+        host.RunFrames(2);
         FillUp(PoolHelper.Instance.GetPool(controller.GoldParticle!.GameObject, null), GoldPopUps);
 
         var warmUp = 0;

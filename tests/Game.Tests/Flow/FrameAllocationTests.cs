@@ -26,4 +26,15 @@ public sealed class FrameAllocationTests : IDisposable
         // The running clock, the play HUD and the idle defenders, before the first enemy spawns.
         Assert.Equal(0, AllocatedOver(90, warmUpFrames: 20));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(21)]
+    public void The_first_frame_of_a_level_allocates_nothing_once_it_has_loaded(int level)
+    {
+        _game.AtLevel(level);
+        _game.StartLevel();
+
+        Assert.Equal(0, AllocatedOver(1, warmUpFrames: 0));
+    }
 }
