@@ -14,7 +14,8 @@ namespace Duskward.Bench;
 /// benchmark's name ask for others: "defence-crowd 50 100 200"): they walk in, are shot, and the killed ones fall as
 /// ragdolls and fade while the spawner puts fresh ones in their places from the pools; walkers that come near are sent
 /// back out (<see cref="WalkerTurnback"/>). Frame time (median, 99th percentile) and bytes allocated per frame once the pools are warm: the walker
-/// and gold pop-up pools are filled up front and the warm-up lasts until enough kills have filled the pools of the death path.
+/// pool is readied as a level readies it (every copy lives and dies once), the gold pop-ups are made up front, and the
+/// warm-up lasts until enough kills have filled the pools of the death path.
 /// </summary>
 public sealed class DefenceCrowdBenchmark : IBenchmark
 {
@@ -68,7 +69,7 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         template.MaxHealth = 40;
         var pool = PoolHelper.Instance.GetPool(template.GameObject, null);
         EnemyPoolPreparation.Prepare(controller, template, alive + SpareCopies);
-        host.RunFrames(2);
+        host.RunFrames(6);
         FillUp(PoolHelper.Instance.GetPool(controller.GoldParticle!.GameObject, null), GoldPopUps);
 
         var warmUp = 0;

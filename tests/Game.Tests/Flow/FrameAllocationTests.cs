@@ -30,11 +30,13 @@ public sealed class FrameAllocationTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(21)]
-    public void The_first_frame_of_a_level_allocates_nothing_once_it_has_loaded(int level)
+    public void The_first_frames_of_a_level_allocate_nothing_once_it_has_loaded(int level)
     {
+        // Loading takes a few frames: every enemy copy the level can spawn lives and dies once under the arena.
         _game.AtLevel(level);
+        _game.RunFrames(6);
         _game.StartLevel();
 
-        Assert.Equal(0, AllocatedOver(1, warmUpFrames: 0));
+        Assert.Equal(0, AllocatedOver(5, warmUpFrames: 0));
     }
 }

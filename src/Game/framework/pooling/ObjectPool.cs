@@ -72,21 +72,15 @@ public sealed class ObjectPool
         DisposeEmptyRoot(parent);
     }
 
-    /// <summary>
-    /// Makes copies ahead of play until the pool has made <paramref name="count"/>, so play need not make one; returns
-    /// how many it made now. They are free, the newest on top.
-    /// </summary>
-    public int Grow(int count)
+    /// <summary>Makes copies ahead of play until the pool has made <paramref name="count"/>, so play need not make one.</summary>
+    public void Grow(int count)
     {
-        var made = 0;
-        for (; _made < count; made++)
+        while (_made < count)
         {
             var copy = MakeCopy();
             copy.SetActive(false);
             Push(copy);
         }
-
-        return made;
     }
 
     public void FreeAll()
