@@ -10,7 +10,7 @@ public class CommandLineTests
     {
         using var run = DesktopRun.Start(null, "--help");
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--cpi", "--size", "--frames", "--screenshot", "--script", "--headless", "--bench", "--scene" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--cpi", "--size", "--frames", "--screenshot", "--script", "--headless", "--bench", "--scene", "--crowd" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
@@ -19,6 +19,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--size", "wide", "WIDTHxHEIGHT")]
     [InlineData("--frames", "0", "at least 1")]
+    [InlineData("--crowd", "0", "at least 1")]
     [InlineData("--scene", "moon", "moon")]
     [InlineData("--teleport", "now", "Unknown option")]
     public void A_mistake_on_the_command_line_is_named_and_nothing_starts(string option, string value, string message)

@@ -24,7 +24,8 @@ internal sealed record LaunchOptions
           --script FILE        play timed pointer and key events from FILE
           --headless           simulate without a window (needs --frames or a script that quits)
           --bench              render benchmark: our renderer against a bare raylib loop, 500 lit cubes at 1280x720
-          --scene NAME         open a scene: game (default), 3d-test, ui-test, arena
+          --scene NAME         open a scene: game (default), 3d-test, ui-test, arena, defence-demo, defence-crowd
+          --crowd N            walkers in the defence-crowd scene (default 100)
         """;
 
     public string? DataDir { get; init; }
@@ -50,6 +51,8 @@ internal sealed record LaunchOptions
     public bool Help { get; init; }
 
     public string Scene { get; init; } = SceneCatalog.Game;
+
+    public int Crowd { get; init; } = DefenceCrowdScene.DefaultCrowd;
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -85,6 +88,7 @@ internal sealed record LaunchOptions
                     "--headless" => options with { Headless = true },
                     "--bench" => options with { Bench = true },
                     "--scene" => WithScene(options, Value()),
+                    "--crowd" => options with { Crowd = ParseInt(arg, Value(), 1) },
                     _ => throw new FormatException($"Unknown option \"{arg}\"."),
                 };
             }

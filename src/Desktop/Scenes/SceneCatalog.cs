@@ -1,3 +1,4 @@
+using Duskward.Desktop.Hosting;
 using Tessel.Engine.Hosting;
 
 namespace Duskward.Desktop.Scenes;
@@ -14,9 +15,10 @@ internal static class SceneCatalog
 
     public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd];
 
-    public static void Build(string name, EngineHost engine, int seed, bool cpi)
+    public static void Build(LaunchOptions options, EngineHost engine)
     {
-        switch (name)
+        var (seed, cpi) = (options.Seed, options.Cpi);
+        switch (options.Scene)
         {
             case ThreeDTest:
                 ThreeDTestScene.Build(engine);
@@ -31,7 +33,7 @@ internal static class SceneCatalog
                 DefenceDemoScene.Build(engine, seed, cpi);
                 break;
             case DefenceCrowd:
-                DefenceCrowdScene.Build(engine, seed, cpi);
+                DefenceCrowdScene.Build(engine, seed, cpi, options.Crowd);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
