@@ -69,7 +69,7 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         template.MaxHealth = 40;
         var pool = PoolHelper.Instance.GetPool(template.GameObject, null);
         EnemyPoolPreparation.Prepare(controller, template, alive + SpareCopies);
-        host.RunFrames(6);
+        host.RunFrames(8);
         FillUp(PoolHelper.Instance.GetPool(controller.GoldParticle!.GameObject, null), GoldPopUps);
 
         var warmUp = 0;

@@ -90,7 +90,7 @@ public sealed class LevelBenchmark : IBenchmark
             }
 
             // The level loads over a few frames: its enemy copies live and die once.
-            host.RunFrames(6);
+            host.RunFrames(8);
             game.Home.StartGame();
             // The start control plays the level on the loadout screen, as in the game; an ignored tap would time nothing.
             if (!LevelManager.Instance.IsInGame)

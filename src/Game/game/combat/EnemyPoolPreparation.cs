@@ -1,22 +1,24 @@
 using System.Collections;
 using System.Numerics;
-using Tessel.Engine.Physics;
 using Tessel.Engine.Routines;
 using TesselEngine.Scripts.Pooling;
 
 /// <summary>
 /// Readies the enemy pools when a level loads, so play neither makes a copy nor meets a first time: each pool of the
-/// level's kinds holds as many copies as the level can spawn, and every free copy lives and dies once out of sight, deep
-/// under the arena: it walks for two frames, then falls as a ragdoll into a slab of floor for one physics step, which
+/// level's kinds holds as many copies as the level can spawn, and every free copy lives and dies once out of sight. It
+/// walks for two frames deep under the arena, then lies as a ragdoll sunk in the ground for two physics steps, which
 /// builds its bodies' contact sets, and goes back to its pool. All of them are out at once, so every list and tree of
 /// the physics has held the whole crowd.
 /// </summary>
 internal static class EnemyPoolPreparation
 {
-    private const string FloorName = "Settling Floor";
-    private const float Depth = -50;
-    private const float Spacing = 4f;
-    private const int PerRow = 16;
+    private const float WalkingDepth = -50;
+
+    /// <summary>Every part of a lying ragdoll is inside the ground's slab (top at 0, 1 thick) and under the scenery.</summary>
+    private const float LyingDepth = -0.5f;
+
+    private const float Spacing = 3f;
+    private const int PerRow = 20;
 
     public static void Prepare(EnemyController controller, LevelData level, float levelTime)
     {
@@ -49,60 +51,43 @@ internal static class EnemyPoolPreparation
         pool.Grow(copies);
         while (pool.HasFreeInstance)
         {
-            var slot = settling.Count;
-            var at = new Vector3((slot % PerRow - PerRow / 2) * Spacing, Depth, slot / PerRow * Spacing);
-            settling.Add((pool, pool.Get(at).GetComponent<Enemy>()!));
+            settling.Add((pool, pool.Get(Place(settling.Count, WalkingDepth)).GetComponent<Enemy>()!));
         }
     }
+
+    private static Vector3 Place(int slot, float depth) => new((slot % PerRow - PerRow / 2) * Spacing, depth, slot / PerRow * Spacing);
 
     private static void Settle(EnemyController controller, List<(ObjectPool Pool, Enemy Copy)> settling)
     {
-        if (settling.Count == 0)
+        if (settling.Count > 0)
         {
-            return;
+            controller.Engine.Log.Info($"Enemy pools readied: {settling.Count} copies live and die once.");
+            controller.StartRoutine(LiveAndDie(settling));
         }
-
-        var rows = (settling.Count + PerRow - 1) / PerRow;
-        var floor = FloorUnder(controller);
-        floor.Size = new Vector3(PerRow * Spacing + 8, 8, rows * Spacing + 8);
-        floor.Center = new Vector3(-Spacing / 2, 0, (rows - 1) * Spacing / 2);
-        floor.GameObject.SetActive(true);
-        controller.Engine.Log.Info($"Enemy pools readied: {settling.Count} copies live and die once.");
-        controller.StartRoutine(LiveAndDie(settling, floor));
     }
 
-    /// <summary>A thick static slab the settling copies lie in, so every part of every ragdoll touches it.</summary>
-    private static BoxCollider FloorUnder(EnemyController controller)
-    {
-        if (controller.Transform.Find(FloorName) is { } existing)
-        {
-            return existing.GameObject.GetComponent<BoxCollider>()!;
-        }
-
-        var floor = controller.GameObject.CreateChild(FloorName, active: false);
-        floor.Transform.Position = new Vector3(0, Depth, 0);
-        return floor.AddComponent<BoxCollider>();
-    }
-
-    private static IEnumerator LiveAndDie(List<(ObjectPool Pool, Enemy Copy)> settling, BoxCollider floor)
+    private static IEnumerator LiveAndDie(List<(ObjectPool Pool, Enemy Copy)> settling)
     {
         // Two frames of walking run every per-frame first time of a copy: its start, its animator, its poser.
         yield return null;
         yield return null;
-        foreach (var (_, copy) in settling)
+        var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        for (var i = 0; i < settling.Count; i++)
         {
+            var copy = settling[i].Copy;
+            copy.Transform.SetPositionAndRotation(Place(i, LyingDepth), lying);
             copy.SetRagdoll(true);
 
             // Its volume stays on, so the trigger pass too has held the whole crowd once.
             copy.MainShape!.Enabled = true;
         }
 
+        // A body turned loose meets what it already overlaps once it moves: the first step moves it, the second meets.
+        yield return WaitForFixedUpdate.Instance;
         yield return WaitForFixedUpdate.Instance;
         foreach (var (pool, copy) in settling)
         {
             pool.Free(copy.GameObject);
         }
-
-        floor.GameObject.SetActive(false);
     }
 }
