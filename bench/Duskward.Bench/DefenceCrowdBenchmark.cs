@@ -21,9 +21,9 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
 {
     private const int DefaultAlive = 300;
 
-    // Room for the walkers still fading out while their successors are in play, and for the gold pop-ups of a burst of kills.
-    private const int SpareCopies = 40;
-    private const int GoldPopUps = 40;
+    // Room for the walkers still fading out while their successors are in play (kills come faster in a bigger crowd),
+    // and for the gold pop-ups of a burst of kills.
+    private const int SpareCopiesPerHundred = 15;
     private const int WarmUpFrames = 900;
     private const int WarmUpKills = 150;
     private const int MeasuredFrames = 1800;
@@ -68,9 +68,10 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         template.Speed = 0.4f;
         template.MaxHealth = 40;
         var pool = PoolHelper.Instance.GetPool(template.GameObject, null);
-        EnemyPoolPreparation.Prepare(controller, template, alive + SpareCopies);
+        var spare = Math.Max(40, alive * SpareCopiesPerHundred / 100);
+        EnemyPoolPreparation.Prepare(controller, template, alive + spare);
         host.RunFrames(8);
-        FillUp(PoolHelper.Instance.GetPool(controller.GoldParticle!.GameObject, null), GoldPopUps);
+        FillUp(PoolHelper.Instance.GetPool(controller.GoldParticle!.GameObject, null), spare);
 
         var warmUp = 0;
         while (warmUp < WarmUpFrames || levels.EnemyCounter < WarmUpKills)
