@@ -33,6 +33,7 @@ public sealed class LeaderboardTests : IDisposable
         _game.Click("NextLevelButton");
 
         Assert.Equal(155, _game.Data.HighScore);
+        _game.Data.WaitForSaves();
         Assert.True(File.Exists(Path.Combine(_game.Host.DataFolder, "GD", "Tessel.dat")));
         Assert.Equal(LeaderboardRule.NewPlace(4950, 35), StoredPlace);
         Assert.False(_game.Game.Win.NextLevelButton!.GameObject.ActiveSelf);
