@@ -90,16 +90,19 @@ public sealed class PoolBenchmark : IBenchmark
             burst();
         }
 
+        var times = new TimeSamples(Cycles);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < Cycles; i++)
         {
+            var start = Stopwatch.GetTimestamp();
             burst();
+            times.AddSince(start);
         }
 
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var operations = (double)Cycles * spawnsPerBurst;
-        output.WriteLine($"{label}: {allocated / operations:0.###} bytes and {watch.Elapsed.TotalNanoseconds / operations:0} ns per spawn and return ({operations:0} after {Warmup} warm-up rounds)");
+        output.WriteLine($"{label}: {allocated / operations:0.###} bytes and {watch.Elapsed.TotalNanoseconds / operations:0} ns per spawn and return ({operations:0} after {Warmup} warm-up rounds); per burst of {spawnsPerBurst}: {times.Summary("us", 1000)}");
     }
 }
