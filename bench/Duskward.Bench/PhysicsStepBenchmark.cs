@@ -35,7 +35,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     private static void Measure(TextWriter output, bool withTriggers)
     {
         var engine = new EngineHost(new EngineOptions { Log = new() { WriteToConsole = false } });
-        var world = PhysicsWorld.Install(engine);
+        var world = PhysicsWorld.Of(engine);
         var roots = Build(engine.Scene, withTriggers);
         world.FixedStep(Step);
         using var raw = new PhysicsRawMirror(world);
