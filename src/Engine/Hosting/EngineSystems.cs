@@ -10,11 +10,11 @@ internal static class EngineSystems
 {
     public static void Install(EngineHost engine)
     {
-        // Clicks land before any Update, so a behaviour reads a button's result in the frame it was pressed.
+        // Clicks land before any Update, so a behaviour reads a click in the frame it lands.
         Add(engine, new ComponentSystem<UiEventSystem>(engine, "UI events", FramePhase.BeforeUpdate, static s => s.DispatchPointer()));
 
         // Every agent moves once, together, after the frame's Updates have set their destinations.
-        Add(engine, new NavigationWorld(engine));
+        Add(engine, new NavigationWorld(engine, FramePhase.AfterUpdate));
 
         // Poses are advanced before LateUpdate, so whatever reads them there sees this frame's.
         Add(engine, new ComponentSystem<Animator>(engine, "animation", FramePhase.BeforeLateUpdate, static a => a.Animate()));

@@ -14,16 +14,17 @@ internal sealed partial class NavigationWorld : IFrameSystem
     private readonly EngineHost _engine;
     private readonly NavigationCrowd _crowd;
 
-    public NavigationWorld(EngineHost engine)
+    public NavigationWorld(EngineHost engine, FramePhase phase)
     {
         _engine = engine;
+        Phase = phase;
         _crowd = new NavigationCrowd(Agents);
         DebugDraw.For(engine).AddSource(this);
     }
 
     public string Name => "navigation";
 
-    public FramePhase Phase => FramePhase.AfterUpdate;
+    public FramePhase Phase { get; }
 
     public List<NavigationSurface> Surfaces { get; } = [];
 
