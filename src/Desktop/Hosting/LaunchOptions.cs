@@ -37,6 +37,9 @@ internal sealed record LaunchOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size came from the command line, so it wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; init; }
+
     public int? Frames { get; init; }
 
     public string? Screenshot { get; init; }
@@ -116,7 +119,7 @@ internal sealed record LaunchOptions
             throw new FormatException($"--size takes WIDTHxHEIGHT, like 540x960, not \"{value}\".");
         }
 
-        return options with { Width = ParseInt("--size", parts[0], 64), Height = ParseInt("--size", parts[1], 64) };
+        return options with { Width = ParseInt("--size", parts[0], 64), Height = ParseInt("--size", parts[1], 64), SizeGiven = true };
     }
 
     private static LaunchOptions WithScene(LaunchOptions options, string value) =>

@@ -11,8 +11,9 @@ internal static class SceneCatalog
     public const string Arena = "arena";
     public const string DefenceDemo = "defence-demo";
     public const string DefenceCrowd = "defence-crowd";
+    public const string RagdollTest = "ragdoll-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, RagdollTest];
 
     public static void Build(string name, EngineHost engine, int seed, bool cpi)
     {
@@ -32,6 +33,9 @@ internal static class SceneCatalog
                 break;
             case DefenceCrowd:
                 DefenceCrowdScene.Build(engine, seed, cpi);
+                break;
+            case RagdollTest:
+                RagdollTestScene.Build(engine);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });

@@ -113,7 +113,10 @@ public sealed partial class EngineHost
         Scene.FlushDestroyed();
     }
 
-    /// <summary>The window lost or regained focus, or the app was minimised or restored.</summary>
+    /// <summary>
+    /// The window lost or regained focus, or the app was minimised or restored. Game time stops with the pause and
+    /// runs again on resume unless a behaviour holds it in its resume call.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused)
@@ -122,6 +125,7 @@ public sealed partial class EngineHost
         }
 
         IsPaused = paused;
+        Time.Paused = paused;
         Log.Info(paused ? "Application paused." : "Application resumed.");
         Scene.ForEachActiveBehaviour(paused ? PauseCall : ResumeCall);
     }
