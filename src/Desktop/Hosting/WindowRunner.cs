@@ -9,6 +9,8 @@ using Tessel.Engine.Audio;
 using Tessel.Engine.Debugging;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Input;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.Storage;
 using Tessel.Engine.UI;
 
 namespace Duskward.Desktop.Hosting;
@@ -30,9 +32,9 @@ internal static class WindowRunner
         // Opening the window says what it found (display, GL); that goes to the log file, not the terminal.
         RaylibTraceLog.Install(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Duskward");
-        if (!Raylib.IsWindowReady())
+        var choice = QualityWindow.Choice(options.Quality, PreferenceStore.Install(engine));
+        var quality = QualityWindow.Open(options.Width, options.Height, "Duskward", ConfigFlags.ResizableWindow, choice, log);
+        if (quality is null)
         {
             log.Error("No display to open the window on. Set DISPLAY, run under xvfb-run, or use --headless.");
             return NoDisplayExitCode;
@@ -51,6 +53,7 @@ internal static class WindowRunner
         var fonts = new FontCache(log);
         var renderer = new RaylibRenderer(log, fonts);
         engine.Renderer = renderer;
+        RenderLists.Of(engine).Quality = RenderQuality.Of(quality.Value);
         var ui = UiSystem.Install(engine);
         ui.TextMeasurer = new FontTextMeasurer(fonts);
         renderer.UiSource = ui.BuildDrawList;
