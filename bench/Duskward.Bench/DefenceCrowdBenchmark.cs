@@ -44,7 +44,7 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         Directory.CreateDirectory(folder);
         var host = new HeadlessEngine(new EngineOptions { Seed = 1, DataFolder = folder, Log = new Log { WriteToConsole = false } });
         var game = GameBootstrap.Build(host.Engine, new GameOptions { Seed = 1 });
-        PreferenceStore.Install(host.Engine).SetInt("FirstStart", 0);
+        PreferenceStore.Of(host.Engine).SetInt("FirstStart", 0);
         host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
         host.Scene.Create("Turnback").AddComponent<WalkerTurnback>();
         host.RunFrames(2);

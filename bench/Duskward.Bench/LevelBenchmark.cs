@@ -77,7 +77,7 @@ public sealed class LevelBenchmark : IBenchmark
         {
             var host = new HeadlessEngine(new EngineOptions { Seed = Seed, DataFolder = folder, Log = new Log { WriteToConsole = false } });
             var game = GameBootstrap.Build(host.Engine, new GameOptions { Seed = Seed });
-            PreferenceStore.Install(host.Engine).SetInt("FirstStart", 0);
+            PreferenceStore.Of(host.Engine).SetInt("FirstStart", 0);
             var data = DataManager.Instance;
             data.Level = level;
             data.FirstShooterWeaponIndex = weapons.First;

@@ -24,7 +24,7 @@ public sealed class PhysicsTriggerBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var engine = new EngineHost(new EngineOptions { Log = new() { WriteToConsole = false } });
-        var world = PhysicsWorld.Install(engine);
+        var world = PhysicsWorld.Of(engine);
         var counter = Build(engine.Scene, out var movers);
         world.FixedStep(Step);
         using var raw = new PhysicsRawMirror(world);

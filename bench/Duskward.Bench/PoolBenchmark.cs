@@ -28,7 +28,7 @@ public sealed class PoolBenchmark : IBenchmark
 
         var bullet = MakeTemplate(scene, "Bullet (1)", lifeTime: 0);
         var spark = MakeTemplate(scene, "Spark", lifeTime: 5);
-        PhysicsWorld.Install(headless.Engine);
+        PhysicsWorld.Of(headless.Engine);
         var pellet = MakeTemplate(scene, "Pellet", lifeTime: 0, withCollider: true);
         // Copies take their pool on their first frame; make and start every copy the measured loops will use.
         WarmCopies(headless, bullet);

@@ -17,7 +17,7 @@ internal static class DefenceCrowdScene
     public static void Build(EngineHost engine, int seed, bool cpi, int crowd = DefaultCrowd)
     {
         var game = GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
-        PreferenceStore.Install(engine).SetInt("FirstStart", 0);
+        PreferenceStore.Of(engine).SetInt("FirstStart", 0);
         var levels = LevelManager.Instance;
         var walker = levels.Levels[0].Enemies[0].Enemy!;
         walker.MaxHealth = 1e9f;
