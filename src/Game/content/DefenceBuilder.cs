@@ -35,6 +35,8 @@ internal static class DefenceBuilder
             levels.Shooters.Add(combat.Arm(defender));
         }
 
+        arena.Camera.GetComponent<ArenaFraming>()!.Shooters = levels.Shooters;
+
         var controller = scene.Create(nameof(EnemyController)).AddComponent<EnemyController>();
         controller.MinRadius = arena.Layout.SpawnRingMinRadius;
         controller.MaxRadius = arena.Layout.SpawnRingMaxRadius;
