@@ -43,6 +43,7 @@ internal static class DefenceBuilder
         controller.GoldParticle = combat.GoldPopUp;
         levels.EnemyController = controller;
         levels.Chest = ChestBuilder.Build(arena.ChestHolder, ChestLayer, overlay);
+        OffScreenPointerBuilder.Build(overlay, ArenaFraming.Insets.Top);
         log.Info($"Defence arena built: {levels.Levels.Count} level rows, {levels.Shooters.Count} defenders.");
     }
 }
