@@ -328,6 +328,7 @@ public sealed partial class Enemy : Behaviour
             PoolHelper.Instance.GetPool(template.GameObject, null).Get().GetComponent<GoldParticle>()!.SetText(_goldCount, position);
         }
 
+        Controller.AddLevelGold(_goldCount);
         var shop = LevelManager.Instance.Shop!;
         shop.LevelGold += _goldCount;
         shop.SaveMoney();
