@@ -12,7 +12,7 @@ using TesselEngine.Scripts.Pooling;
 internal static class BulletTemplateBuilder
 {
     // The capsule primitive is 2 long along its up axis, which the bullet turns along its flight.
-    private static readonly Vector3 TracerSize = new(0.12f, 0.45f, 0.12f);
+    private static readonly Vector3 TracerSize = new(0.16f, 0.7f, 0.16f);
 
     public static Bullet Build(Scene scene, WeaponValues weapon, Color color)
     {
