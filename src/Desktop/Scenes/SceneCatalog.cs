@@ -11,8 +11,9 @@ internal static class SceneCatalog
     public const string Arena = "arena";
     public const string DefenceDemo = "defence-demo";
     public const string DefenceCrowd = "defence-crowd";
+    public const string DefenceRing = "defence-ring";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing];
 
     public static void Build(string name, EngineHost engine, int seed, bool cpi)
     {
@@ -32,6 +33,9 @@ internal static class SceneCatalog
                 break;
             case DefenceCrowd:
                 DefenceCrowdScene.Build(engine, seed, cpi);
+                break;
+            case DefenceRing:
+                DefenceRingScene.Build(engine, seed, cpi);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
