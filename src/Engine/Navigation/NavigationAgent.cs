@@ -4,23 +4,57 @@ using Tessel.Engine.Objects;
 namespace Tessel.Engine.Navigation;
 
 /// <summary>
-/// Walks its object to a destination on the ground plane at <see cref="Speed"/>, turning to face the way it goes.
-/// The path is a straight line: the whole ground counts as walkable until a navigation surface exists. The path is
-/// kept on arrival (with no distance remaining) until <see cref="ResetPath"/> or a new destination.
+/// Walks its object over the navigation surface it stands on: a shortest path round walls and carved obstacles
+/// to the destination (or to the reachable point nearest it), steering round other agents on the way. It speeds
+/// up and brakes at <see cref="Acceleration"/>, turns at <see cref="AngularSpeed"/>, and keeps its path on arrival
+/// until <see cref="ResetPath"/> or a new destination. With <see cref="UpdatePosition"/> off it only steers: the
+/// object's own body or code moves it by <see cref="Velocity"/>, and the agent follows where it now is.
 /// </summary>
-public sealed class NavigationAgent : Behaviour
+public sealed partial class NavigationAgent : Behaviour
 {
+    /// <summary>How far from the surface the agent may stand and still count as on it.</summary>
+    public const float PlacementTolerance = 1f;
+
+    /// <summary>How far an agent standing in a carve looks for the way out.</summary>
+    private const float CarveEscapeReach = 6f;
+
     [SerializeField]
     private float _speed = 3.5f;
+
+    [SerializeField]
+    private float _acceleration = 8f;
+
+    [SerializeField]
+    private float _angularSpeed = 120f;
 
     [SerializeField]
     private float _stoppingDistance;
 
     [SerializeField]
+    private float _radius = 0.5f;
+
+    [SerializeField]
+    private float _height = 2f;
+
+    [SerializeField]
     private ObstacleAvoidance _obstacleAvoidance = ObstacleAvoidance.High;
 
+    [SerializeField]
+    private int _avoidancePriority = 50;
+
+    [SerializeField]
+    private bool _updatePosition = true;
+
+    [SerializeField]
+    private bool _updateRotation = true;
+
+    private readonly List<Vector3> _corners = new(16);
+    private NavigationSurface? _surface;
     private Vector3 _destination;
     private bool _hasPath;
+    private NavigationPathStatus _pathStatus;
+    private int _cornerIndex;
+    private int _surfaceVersion;
 
     /// <summary>How carefully the agent steers round others; the levels of a navigation package.</summary>
     public enum ObstacleAvoidance
@@ -32,11 +66,25 @@ public sealed class NavigationAgent : Behaviour
         High = 4,
     }
 
-    /// <summary>Units per second.</summary>
+    /// <summary>Top speed, units per second.</summary>
     public float Speed
     {
         get => _speed;
         set => _speed = Math.Max(value, 0);
+    }
+
+    /// <summary>Units per second squared, speeding up and braking alike.</summary>
+    public float Acceleration
+    {
+        get => _acceleration;
+        set => _acceleration = Math.Max(value, 0);
+    }
+
+    /// <summary>Degrees per second the agent turns towards the way it goes.</summary>
+    public float AngularSpeed
+    {
+        get => _angularSpeed;
+        set => _angularSpeed = Math.Max(value, 0);
     }
 
     /// <summary>The agent stops this far short of its destination.</summary>
@@ -46,74 +94,180 @@ public sealed class NavigationAgent : Behaviour
         set => _stoppingDistance = Math.Max(value, 0);
     }
 
+    /// <summary>The agent's own radius, for keeping clear of other agents.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = Math.Max(value, 0.01f);
+    }
+
+    public float Height
+    {
+        get => _height;
+        set => _height = Math.Max(value, 0);
+    }
+
     public ObstacleAvoidance Avoidance
     {
         get => _obstacleAvoidance;
         set => _obstacleAvoidance = value;
     }
 
-    /// <summary>An enabled agent on an active object stands on the ground, which is all walkable.</summary>
-    public bool IsOnNavMesh => IsActiveAndEnabled;
+    /// <summary>0 (most important) to 99; an agent steers only round agents as important as itself or more, the others give way to it.</summary>
+    public int AvoidancePriority
+    {
+        get => _avoidancePriority;
+        set => _avoidancePriority = Math.Clamp(value, 0, 99);
+    }
+
+    /// <summary>Whether the agent moves its object; off, it only steers and the object is moved by something else.</summary>
+    public bool UpdatePosition
+    {
+        get => _updatePosition;
+        set => _updatePosition = value;
+    }
+
+    /// <summary>Whether the agent turns its object to face the way it goes.</summary>
+    public bool UpdateRotation
+    {
+        get => _updateRotation;
+        set => _updateRotation = value;
+    }
+
+    /// <summary>An enabled agent on an active object within <see cref="PlacementTolerance"/> of a surface.</summary>
+    public bool IsOnNavMesh => IsActiveAndEnabled && Place();
 
     public bool HasPath => _hasPath;
 
     public Vector3 Destination => _destination;
 
-    /// <summary>Distance along the ground to the destination; 0 without a path.</summary>
-    public float RemainingDistance => _hasPath ? GroundDistance(Transform.Position, _destination) : 0;
+    public NavigationPathStatus PathStatus => _hasPath ? _pathStatus : NavigationPathStatus.Invalid;
+
+    /// <summary>The corners still ahead, ending with the path's last point.</summary>
+    public int CornerCount => _hasPath ? _corners.Count - _cornerIndex : 0;
+
+    /// <summary>Distance along the ground through the remaining corners; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!_hasPath)
+            {
+                return 0;
+            }
+
+            var total = 0f;
+            var from = Transform.Position;
+            for (var i = _cornerIndex; i < _corners.Count; i++)
+            {
+                total += FlatDistance(from, _corners[i]);
+                from = _corners[i];
+            }
+
+            return total;
+        }
+    }
+
+    /// <summary>The corner the agent heads for; with <see cref="CornerCount"/>, the remaining path.</summary>
+    public Vector3 Corner(int ahead) => _corners[_cornerIndex + ahead];
 
     /// <summary>
-    /// Sets off for <paramref name="destination"/>. An agent that is off (disabled or on an inactive object) cannot
-    /// plan a path: that is logged and false returned, and nothing changes.
+    /// Sets off for <paramref name="destination"/>. An agent that is off (disabled, on an inactive object or away
+    /// from any surface) cannot plan a path: that is logged and false returned, and nothing changes.
     /// </summary>
     public bool SetDestination(Vector3 destination)
     {
         if (!IsOnNavMesh)
         {
-            Log.Error($"{Name}: a destination can only be set on an active navigation agent.");
+            Log.Error($"{Name}: a destination can only be set on an active navigation agent that stands on a navigation surface.");
             return false;
         }
 
         _destination = destination;
-        _hasPath = true;
+        Plan();
         return true;
     }
 
-    /// <summary>Drops the path; the agent stands where it is.</summary>
-    public void ResetPath() => _hasPath = false;
-
-    protected override void OnDisable() => _hasPath = false;
-
-    protected override void Update()
+    /// <summary>Drops the path; the agent brakes and stands where it is.</summary>
+    public void ResetPath()
     {
-        if (!_hasPath)
-        {
-            return;
-        }
-
-        var position = Transform.Position;
-        var toGoal = new Vector3(_destination.X - position.X, 0, _destination.Z - position.Z);
-        var distance = toGoal.Length();
-        var travel = distance - _stoppingDistance;
-        if (travel <= 0 || distance < 1e-5f)
-        {
-            return;
-        }
-
-        var direction = toGoal / distance;
-        var step = Math.Min(_speed * Time.DeltaTime, travel);
-        if (step <= 0)
-        {
-            return;
-        }
-
-        Transform.SetPositionAndRotation(position + direction * step, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(direction.X, direction.Z), 0, 0));
+        _hasPath = false;
+        _corners.Clear();
+        _cornerIndex = 0;
     }
 
-    private static float GroundDistance(Vector3 a, Vector3 b)
+    /// <summary>
+    /// Puts the agent at <paramref name="position"/> at once, on the surface when one lies within
+    /// <see cref="PlacementTolerance"/> (then true, and a path in hand is planned again from there).
+    /// </summary>
+    public bool Warp(Vector3 position)
+    {
+        _velocity = Vector3.Zero;
+        Transform.Position = position;
+        if (!IsActiveAndEnabled || !Place())
+        {
+            ResetPath();
+            return false;
+        }
+
+        Transform.Position = _placed;
+        if (_hasPath)
+        {
+            Plan();
+        }
+
+        return true;
+    }
+
+    protected override void OnEnable() => NavigationWorld.Of(Engine).Agents.Add(this);
+
+    protected override void OnDisable()
+    {
+        NavigationWorld.Of(Engine).Agents.Remove(this);
+        ResetPath();
+        _velocity = Vector3.Zero;
+    }
+
+    protected override void Update() => NavigationWorld.Of(Engine).StepOnce(Time.FrameCount, Time.DeltaTime);
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
     {
         var dx = b.X - a.X;
         var dz = b.Z - a.Z;
         return MathF.Sqrt((dx * dx) + (dz * dz));
+    }
+
+    private void Plan()
+    {
+        var position = Transform.Position;
+        var grid = _surface!.Grid;
+        var cell = grid.CellOf(position.X, position.Z);
+        var reach = cell >= 0 && grid.IsCarved(cell) ? CarveEscapeReach : PlacementTolerance;
+        _pathStatus = _surface.CalculatePath(position, _destination, _corners, reach);
+        _hasPath = _pathStatus != NavigationPathStatus.Invalid;
+        _cornerIndex = 0;
+        _surfaceVersion = _surface.Version;
+    }
+
+    /// <summary>Finds the surface under the agent and the nearest point of it, within the tolerance.</summary>
+    private bool Place()
+    {
+        var position = Transform.Position;
+        _surface = NavigationWorld.Of(Engine).SurfaceAt(position);
+        if (_surface is null)
+        {
+            return false;
+        }
+
+        var grid = _surface.Grid;
+        var cell = grid.CellOf(position.X, position.Z);
+        // Ground carved under the agent still holds it: it walks out of the carve.
+        if (cell >= 0 && grid.Baked[cell] && MathF.Abs(grid.Heights[cell] - position.Y) <= PlacementTolerance)
+        {
+            _placed = new Vector3(position.X, grid.Heights[cell], position.Z);
+            return true;
+        }
+
+        return grid.Sample(position, PlacementTolerance, out _placed) >= 0;
     }
 }

@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
         {
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
             BroadPhaseFilter = new LayerPairFilter(engine.Scene.Layers),
+
+            // Regular mode repeats only within one process; a seed must replay a run across launches.
+            SolveMode = SolveMode.Deterministic,
         };
         _triggerTree = new DynamicTree(static (_, _) => true);
         _rayPre = AcceptsRayProxy;
@@ -62,7 +65,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
         engine.Services.Set(world);
         engine.AddFixedStepSystem(world);
         DebugDraw.For(engine).AddSource(world);
-        engine.Log.Info("Physics world installed (Jitter2, single-threaded, fixed step).");
+        engine.Log.Info("Physics world installed (Jitter2, single-threaded, deterministic solve order, fixed step).");
         return world;
     }
 

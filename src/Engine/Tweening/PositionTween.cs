@@ -9,10 +9,10 @@ internal sealed class PositionTween : PooledTween
     private Transform? _transform;
     private Vector3 _end;
     private bool _local;
-    private int _axis;
+    private TweenAxis _axis;
     private Vector3 _start;
 
-    public PositionTween Setup(Transform transform, Vector3 end, float duration, bool local, int axis)
+    public PositionTween Setup(Transform transform, Vector3 end, float duration, bool local, TweenAxis axis)
     {
         Setup(transform, transform.GameObject, duration);
         _transform = transform;
@@ -27,13 +27,7 @@ internal sealed class PositionTween : PooledTween
     protected override void Apply(float progress)
     {
         var target = Vector3.Lerp(_start, _end, progress);
-        var value = _axis switch
-        {
-            TweenAxis.X => Read() with { X = target.X },
-            TweenAxis.Y => Read() with { Y = target.Y },
-            TweenAxis.Z => Read() with { Z = target.Z },
-            _ => target,
-        };
+        var value = _axis.Blend(Read(), target);
         if (_local)
         {
             _transform!.LocalPosition = value;

@@ -8,10 +8,10 @@ internal sealed class ScaleTween : PooledTween
 {
     private Transform? _transform;
     private Vector3 _end;
-    private int _axis;
+    private TweenAxis _axis;
     private Vector3 _start;
 
-    public ScaleTween Setup(Transform transform, Vector3 end, float duration, int axis)
+    public ScaleTween Setup(Transform transform, Vector3 end, float duration, TweenAxis axis)
     {
         Setup(transform, transform.GameObject, duration);
         _transform = transform;
@@ -25,14 +25,7 @@ internal sealed class ScaleTween : PooledTween
     protected override void Apply(float progress)
     {
         var target = Vector3.Lerp(_start, _end, progress);
-        var current = _transform!.LocalScale;
-        _transform.LocalScale = _axis switch
-        {
-            TweenAxis.X => current with { X = target.X },
-            TweenAxis.Y => current with { Y = target.Y },
-            TweenAxis.Z => current with { Z = target.Z },
-            _ => target,
-        };
+        _transform!.LocalScale = _axis.Blend(_transform.LocalScale, target);
     }
 
     protected override void ReleaseTargets() => _transform = null;

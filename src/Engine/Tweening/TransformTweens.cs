@@ -69,7 +69,7 @@ public static class TransformTweens
     /// <summary>Kills every tween tied to this object (its transform's, its colours', linked values).</summary>
     public static int DoKill(this GameObject gameObject, bool complete = false) => gameObject.Scene.Engine.Tweens.Kill(gameObject, complete);
 
-    private static Tween Axis(Transform transform, float end, float duration, bool local, int axis) =>
+    private static Tween Axis(Transform transform, float end, float duration, bool local, TweenAxis axis) =>
         Run(transform, Tweens(transform).Rent<PositionTween>().Setup(transform, new Vector3(end), duration, local, axis));
 
     private static TweenRunner Tweens(Transform transform) => transform.Engine.Tweens;

@@ -70,6 +70,114 @@ public sealed class NavigationObstacleTests
         Assert.Equal([second], NavigationObstacle.EnabledIn(_host.Engine));
     }
 
+    [Fact]
+    public void An_enabled_obstacle_carves_its_footprint_and_the_agent_radius_and_gives_it_back_when_disabled()
+    {
+        var world = new NavigationFixture();
+        var obstacle = Post(world, Vector3.Zero);
+        world.Host.RunFrames(1);
+        var start = new Vector3(-5, 0, 0);
+        var end = new Vector3(5, 0, 0);
+
+        Assert.True(obstacle.IsCarving);
+        Assert.True(world.Surface.Raycast(start, end, out var hit));
+        Assert.True(hit.Position.X <= -1 - NavigationFixture.Radius, $"stopped at {hit.Position}");
+        var corners = world.Path(start, end, out _);
+        Assert.False(NavigationFixture.Touches(start, corners, obstacle.WorldBounds, NavigationFixture.Radius), string.Join(" ", corners));
+        world.Surface.Bake();
+        Assert.True(world.Surface.Raycast(start, end, out _));
+
+        obstacle.Enabled = false;
+
+        Assert.False(obstacle.IsCarving);
+        Assert.False(world.Surface.Raycast(start, end, out _));
+        Assert.Single(world.Path(start, end, out _));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1.9f, true)]
+    [InlineData(3, false)]
+    public void An_obstacle_carves_the_ground_it_stands_on_or_hangs_over_within_an_agents_height(float lift, bool carves)
+    {
+        var world = new NavigationFixture();
+        world.Surface.AgentHeight = 2;
+        Post(world, new Vector3(0, lift, 0));
+        world.Host.RunFrames(1);
+
+        Assert.Equal(carves, world.Surface.Raycast(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), out _));
+    }
+
+    [Theory]
+    [InlineData(2f, 1, true)]
+    [InlineData(0.3f, 1, false)]
+    [InlineData(0.3f, 40, true)]
+    public void A_moved_obstacle_carves_again_once_past_the_threshold_or_at_rest(float move, int frames, bool carvedAnew)
+    {
+        var world = new NavigationFixture();
+        var obstacle = Post(world, Vector3.Zero);
+        obstacle.MoveThreshold = 0.5f;
+        world.Host.RunFrames(1);
+
+        obstacle.Transform.Position = new Vector3(0, 0.5f, move);
+        world.Host.RunFrames(frames);
+
+        // A ray along the far side of the new footprint meets the carve only once it moved there.
+        var edge = move + 1 + NavigationFixture.Radius - 0.02f;
+        var blocked = world.Surface.Raycast(new Vector3(-5, 0, edge), new Vector3(5, 0, edge), out _);
+        Assert.Equal(carvedAnew, blocked);
+    }
+
+    [Fact]
+    public void An_obstacle_switched_on_across_a_walking_agents_path_makes_it_plan_round_and_arrive()
+    {
+        var world = new NavigationFixture();
+        var obstacle = Post(world, new Vector3(1, 0, 0));
+        obstacle.Enabled = false;
+        var agent = world.Agent(new Vector3(-6, 0, 0));
+        agent.SetDestination(new Vector3(6, 0, 0));
+        world.Host.RunFrames(60);
+        Assert.Equal(1, agent.CornerCount);
+
+        obstacle.Enabled = true;
+        var touched = false;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            world.Host.RunFrames(1);
+            var p = agent.Transform.Position;
+            var box = obstacle.WorldBounds;
+            touched |= MathF.Abs(p.X - box.Center.X) < box.Extents.X + NavigationFixture.Radius - 0.01f &&
+                MathF.Abs(p.Z - box.Center.Z) < box.Extents.Z + NavigationFixture.Radius - 0.01f;
+        }
+
+        Assert.False(touched);
+        Assert.True(Vector3.Distance(new Vector3(6, 0, 0), agent.Transform.Position) < 0.01f, $"at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void An_agent_an_obstacle_is_dropped_on_stays_on_the_surface_and_walks_out_to_its_destination()
+    {
+        var world = new NavigationFixture();
+        var agent = world.Agent(Vector3.Zero);
+        var obstacle = Post(world, Vector3.Zero);
+        obstacle.Size = new Vector3(3, 1, 3);
+        world.Host.RunFrames(1);
+
+        Assert.True(agent.IsOnNavMesh);
+        Assert.True(agent.SetDestination(new Vector3(6, 0, 6)));
+        world.Host.RunFrames(60 * 8);
+
+        Assert.True(Vector3.Distance(new Vector3(6, 0, 6), agent.Transform.Position) < 0.01f, $"at {agent.Transform.Position}");
+    }
+
+    /// <summary>A 2 × 1 × 2 obstacle of its own box, standing on the ground at <paramref name="position"/>.</summary>
+    private static NavigationObstacle Post(NavigationFixture world, Vector3 position)
+    {
+        var obstacle = world.Scene.Create("Post", position + new Vector3(0, 0.5f, 0)).AddComponent<NavigationObstacle>();
+        obstacle.Size = new Vector3(2, 1, 2);
+        return obstacle;
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -5,6 +5,9 @@ namespace Engine.Tests.Physics;
 
 public class DeterminismTests
 {
+    // Update on purpose when the physics changes; a drift from here is a change in every simulation.
+    private const ulong PinnedHash = 10005899283174707747UL;
+
     [Fact]
     public void The_same_seed_and_inputs_give_the_same_positions_after_a_thousand_steps()
     {
@@ -14,6 +17,27 @@ public class DeterminismTests
 
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
+        var hash = Hash(first);
+        Assert.True(PinnedHash == hash, $"position hash is {hash}UL, pinned {PinnedHash}UL");
+    }
+
+    /// <summary>FNV-1a over the exact bits of every coordinate.</summary>
+    private static ulong Hash(Vector3[] positions)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var position in positions)
+        {
+            foreach (var value in (ReadOnlySpan<float>)[position.X, position.Y, position.Z])
+            {
+                var bits = BitConverter.SingleToUInt32Bits(value);
+                for (var i = 0; i < 4; i++)
+                {
+                    hash = (hash ^ (byte)(bits >> (8 * i))) * 1099511628211UL;
+                }
+            }
+        }
+
+        return hash;
     }
 
     /// <summary>A pile of crates dropped at seeded places and a ragdoll blown into them; returns every body's final position.</summary>

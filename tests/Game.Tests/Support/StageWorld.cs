@@ -55,6 +55,7 @@ public sealed class StageWorld : IDisposable
             startPositions.Add(new Vector3(i * 3, 0, -20));
         }
 
+        WalkableGround();
         Manager.Players = Players;
         Manager.Player = Players[0];
         var platform = PlatformServices.Install(Host.Engine);
@@ -126,6 +127,16 @@ public sealed class StageWorld : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>The characters walk on the arena's ground, round whatever stands on it, clear of their own bodies.</summary>
+    private void WalkableGround()
+    {
+        var surface = Scene.Create("Stage Surface", new Vector3(5, 0, 15)).AddComponent<NavigationSurface>();
+        surface.Size = new Vector3(60, 10, 60);
+        surface.CellSize = 0.5f;
+        surface.AgentRadius = 0.3f;
+        surface.LayerMask = ~((1 << CharacterLayer) | (1 << RagdollLayer) | (1 << ClothLayer));
+    }
 
     private static AnimatorController Controller()
     {

@@ -241,10 +241,24 @@ public sealed class Player : Behaviour
         NavigationAgent.Avoidance = (NavigationAgent.ObstacleAvoidance)Random.Range(0, 4);
     }
 
-    protected override void Start() => _rb = GetComponent<Body>();
+    protected override void Start()
+    {
+        _rb = GetComponent<Body>();
+        // A character with a dynamic body is moved by it: the agent only steers.
+        if (NavigationAgent is not null && _rb is { IsKinematic: false })
+        {
+            NavigationAgent.UpdatePosition = false;
+        }
+    }
 
     protected override void FixedUpdate()
     {
+        if (NavigationAgent is { UpdatePosition: false, IsActiveAndEnabled: true } agent && _rb is { IsKinematic: false })
+        {
+            var velocity = agent.Velocity;
+            _rb.Velocity = new Vector3(velocity.X, _rb.Velocity.Y, velocity.Z);
+        }
+
         // Name, flag and dizziness stay upright and unturned whichever way the character faces.
         if (_stunParticles is { ActiveSelf: true })
         {
