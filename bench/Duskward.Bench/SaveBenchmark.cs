@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
+using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Managers.Helpers;
 using TesselEngine.Scripts.Tools;
@@ -10,11 +11,13 @@ namespace Duskward.Bench;
 
 /// <summary>
 /// One save as a kill makes it (no wait for the disk), one save as pausing makes it (waits for the disk), and one
-/// load, on a record with a realistic number of names, in a fresh folder under the system's temporary folder.
+/// load, on a record with a realistic number of names. Measured twice: in a fresh folder under the system's temporary
+/// folder (which may be a RAM disk) and in one inside the player's data folder, on the file system saves really use.
 /// </summary>
 public sealed class SaveBenchmark : IBenchmark
 {
     private const int Saves = 1000;
+    private const int SpacedSaves = 500;
     private const int FlushedSaves = 200;
     private const int Loads = 300;
 
@@ -22,7 +25,17 @@ public sealed class SaveBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "duskward-bench", Guid.NewGuid().ToString("N"));
+        Run(output, Path.GetTempPath());
+        if (DataFolderResolver.Resolve(fromCommandLine: null) is { } dataFolder)
+        {
+            Run(output, dataFolder);
+        }
+    }
+
+    private static void Run(TextWriter output, string root)
+    {
+        var folder = Path.Combine(root, "duskward-bench", Guid.NewGuid().ToString("N"));
+        output.WriteLine($"-- in {folder}");
         try
         {
             var engine = NewEngine(folder);
@@ -32,6 +45,8 @@ public sealed class SaveBenchmark : IBenchmark
             {
                 data.SaveData();
             }
+
+            data.WaitForSaves();
 
             var fileBytes = new FileInfo(Path.Combine(folder, "GD", "Tessel.dat")).Length;
             var saveTimes = new double[Saves];
@@ -43,8 +58,16 @@ public sealed class SaveBenchmark : IBenchmark
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Measure(saveTimes, save);
             var allocatedPerSave = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Saves;
-            Report(output, $"SaveData() x{Saves}, {fileBytes} B file", saveTimes);
+            Report(output, $"SaveData() x{Saves} back to back, {fileBytes} B file", saveTimes);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per save: {allocatedPerSave:0.##} B"));
+
+            // Kills a few frames apart: every save finds the last one written and starts a write of its own.
+            var spacedTimes = Measure(new double[SpacedSaves], () =>
+            {
+                data.WaitForSaves();
+                Thread.Sleep(2);
+            }, save);
+            Report(output, $"SaveData() x{SpacedSaves}, each after the last was written", spacedTimes);
 
             var record = new GameData { UnlockedPlayers = data.UnlockedPlayers, SelectedClothes = data.SelectedClothes, LastLogin = data.LastLogin };
             Report(output, $"encoding alone x{Saves}", Measure(new double[Saves], () => Encode(record)));
@@ -88,7 +111,7 @@ public sealed class SaveBenchmark : IBenchmark
     private static void Encode<T>(T record)
         where T : class, ISaveRecord<T> => T.Encode(record);
 
-    private static EngineHost NewEngine(string folder)
+    internal static EngineHost NewEngine(string folder)
     {
         var engine = new HeadlessEngine(new EngineOptions { DataFolder = folder, Log = new Log { WriteToConsole = false } }).Engine;
         GameScene.Bind(engine.Scene);
@@ -96,7 +119,7 @@ public sealed class SaveBenchmark : IBenchmark
     }
 
     /// <summary>A player some weeks in: a dozen characters, thirty clothes worn or owned.</summary>
-    private static void Fill(DataManager data)
+    internal static void Fill(DataManager data)
     {
         data.Level = 84;
         data.GoldCount = 123456;
@@ -113,10 +136,14 @@ public sealed class SaveBenchmark : IBenchmark
         }
     }
 
-    private static double[] Measure(double[] times, Action action)
+    private static double[] Measure(double[] times, Action action) => Measure(times, static () => { }, action);
+
+    /// <summary>Times <paramref name="action"/> alone, each time after an untimed <paramref name="before"/>.</summary>
+    private static double[] Measure(double[] times, Action before, Action action)
     {
         for (var i = 0; i < times.Length; i++)
         {
+            before();
             var start = Stopwatch.GetTimestamp();
             action();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

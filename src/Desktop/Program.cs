@@ -1,5 +1,6 @@
 using Duskward.Desktop.Bench;
 using Duskward.Desktop.Hosting;
+using Duskward.Desktop.Input;
 using Duskward.Desktop.Scenes;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Input;
@@ -30,19 +31,19 @@ public static class Program
             return 0;
         }
 
-        if (options.Headless && options.Frames is null)
+        using var log = new Log();
+        if (!options.Headless && DisplayProbe.WhyNoWindow() is { } reason)
         {
-            Console.Error.WriteLine("--headless needs --frames N, or it would run for ever.");
-            return UsageExitCode;
+            log.Error($"No display to open the window on: {reason}. Run under xvfb-run, or use --headless.");
+            return WindowRunner.NoDisplayExitCode;
         }
 
-        using var log = new Log();
         if (options.Bench)
         {
             return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames);
         }
 
-        var dataFolder = DataFolderResolver.Resolve(options.DataDir is null ? [] : [DataFolderResolver.ArgumentName, options.DataDir]);
+        var dataFolder = DataFolderResolver.Resolve(options.DataDir);
         if (dataFolder is null)
         {
             log.Error("No data folder: HOME is not set and none was given with --data-dir; progress is kept in memory only.");
@@ -53,13 +54,17 @@ public static class Program
         }
 
         log.Info($"Duskward starting: scene {options.Scene}, seed {options.Seed}, data folder {dataFolder ?? "none"}.");
+        if (dataFolder is not null)
+        {
+            StaleTemporaryFiles.Clear(dataFolder, log);
+        }
 
         InputScript? script = null;
         if (options.Script is { } scriptPath)
         {
             try
             {
-                script = InputScript.Load(scriptPath);
+                script = InputScript.Load(scriptPath, KeyNames.Names);
                 log.Info($"Input script {scriptPath} loaded ({script.Remaining} events).");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
@@ -71,11 +76,12 @@ public static class Program
 
         var engine = new EngineHost(new EngineOptions { Seed = options.Seed, Log = log, DataFolder = dataFolder });
         void Build(EngineHost host) => SceneCatalog.Build(options.Scene, host, options.Seed, options.Cpi);
+        using var signals = new QuitSignals(log);
         try
         {
             return options.Headless
-                ? HeadlessRunner.Run(options, engine, script, Build)
-                : WindowRunner.Run(options, engine, script, Build);
+                ? HeadlessRunner.Run(options, engine, script, signals, Build)
+                : WindowRunner.Run(options, engine, script, signals, Build);
         }
         catch (ContentTableException e)
         {

@@ -1,4 +1,6 @@
 using Desktop.Tests.Support;
+using Duskward.Desktop.Hosting;
+using Duskward.Desktop.Scenes;
 
 namespace Desktop.Tests;
 
@@ -6,7 +8,7 @@ namespace Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void Help_lists_every_option_and_exits_cleanly()
+    public void Help_lists_every_option_and_every_scene_and_exits_cleanly()
     {
         using var run = DesktopRun.Start(null, "--help");
         Assert.Equal(0, run.ExitCode);
@@ -14,19 +16,39 @@ public class CommandLineTests
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
+
+        var sceneLine = run.Output.Split('\n').Single(line => line.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        Assert.All(SceneCatalog.Names, scene => Assert.Contains(scene, sceneLine, StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData("--size", "wide", "WIDTHxHEIGHT")]
-    [InlineData("--frames", "0", "at least 1")]
-    [InlineData("--scene", "moon", "moon")]
-    [InlineData("--teleport", "now", "Unknown option")]
-    public void A_mistake_on_the_command_line_is_named_and_nothing_starts(string option, string value, string message)
+    [InlineData("WIDTHxHEIGHT", "--size", "wide")]
+    [InlineData("at least 1", "--frames", "0")]
+    [InlineData("moon", "--scene", "moon")]
+    [InlineData("Unknown option", "--teleport", "now")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder", "--data-dir", " ")]
+    [InlineData("--data-dir needs a folder", "--data-dir=")]
+    [InlineData("--screenshot needs the window", "--headless", "--frames", "5", "--screenshot", "shot.png")]
+    public void A_mistake_on_the_command_line_is_named_and_nothing_starts(string message, params string[] args)
     {
-        using var run = DesktopRun.Start(null, option, value);
+        using var run = DesktopRun.Start(null, args);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Errors, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(run.DataFolder, "Duskward.log")));
+    }
+
+    [Theory]
+    [InlineData("/games/dw", "--data-dir", "/games/dw")]
+    [InlineData("/games/eq", "--seed", "3", "--data-dir=/games/eq")]
+    [InlineData("/second", "--data-dir", "/first", "--data-dir", "/second")]
+    [InlineData(null, "--seed", "3")]
+    public void The_last_data_folder_given_is_the_one_used(string? expected, params string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(expected, options!.DataDir);
     }
 
     [Fact]
@@ -50,10 +72,33 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_broken_script_is_reported_with_its_line()
+    public void A_start_removes_the_temporary_file_a_killed_run_left_in_the_data_folder()
     {
-        using var run = DesktopRun.Start("f10 jump 1 2\n", "--headless", "--frames", "5");
+        var folder = Directory.CreateTempSubdirectory("duskward-test-").FullName;
+        var leftover = Path.Combine(folder, ".notifications.json.0123456789abcdef0123456789abcdef.tmp");
+        File.WriteAllText(leftover, "");
+
+        // The last --data-dir wins over the one every run is given.
+        using var run = DesktopRun.Start(null, "--headless", "--frames", "1", "--data-dir", folder);
+
+        var log = File.ReadAllText(Path.Combine(folder, "Duskward.log"));
+        Directory.Delete(folder, recursive: true);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.False(File.Exists(leftover));
+        Assert.Contains($"Removed {leftover}, left by a write that was interrupted.", log, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("f10 jump 1 2\n", "line 1: unknown action")]
+    [InlineData("f5 key space\nf6 keydown hyperspace\n", "line 2: unknown key \"hyperspace\"")]
+    [InlineData("f5 key f12\nNaN key space\n", "line 2: \"NaN\" is not a time")]
+    [InlineData("-1 key space\n", "line 1: \"-1\" is not a time")]
+    [InlineData("# far\n\nf4294967296 key space\n", "line 3: \"f4294967296\" is not a frame")]
+    public void A_broken_script_is_refused_with_its_line_and_nothing_runs(string script, string message)
+    {
+        using var run = DesktopRun.Start(script, "--headless", "--frames", "5");
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("line 1", run.LogFile, StringComparison.Ordinal);
+        Assert.Contains(message, run.LogFile, StringComparison.Ordinal);
+        Assert.DoesNotContain("Application quitting.", run.LogFile, StringComparison.Ordinal);
     }
 }

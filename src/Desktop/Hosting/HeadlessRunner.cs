@@ -10,7 +10,7 @@ internal static class HeadlessRunner
 {
     public const double FrameStep = 1.0 / 60;
 
-    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
+    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, Action<EngineHost> buildScene)
     {
         AudioSystem.Install(engine, new NullAudioBackend());
         var frames = options.Frames ?? int.MaxValue;
@@ -18,7 +18,7 @@ internal static class HeadlessRunner
         try
         {
             buildScene(engine);
-            while (frame < frames && !engine.QuitRequested)
+            while (frame < frames && !engine.QuitRequested && !signals.Received)
             {
                 script?.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
                 engine.Frame(FrameStep);

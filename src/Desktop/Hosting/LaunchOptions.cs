@@ -10,7 +10,7 @@ internal sealed record LaunchOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: Duskward [options]
 
           --help               show this help and exit
@@ -22,9 +22,9 @@ internal sealed record LaunchOptions
           --frames N           quit after N frames
           --screenshot FILE    write the last frame to FILE as PNG
           --script FILE        play timed pointer and key events from FILE
-          --headless           simulate without a window (needs --frames or a script that quits)
+          --headless           simulate without a window (needs --frames)
           --bench              render benchmark: our renderer against a bare raylib loop, 500 lit cubes at 1280x720
-          --scene NAME         open a scene: game (default), 3d-test, ui-test, arena
+          --scene NAME         open a scene (default {SceneCatalog.Game}): {string.Join(", ", SceneCatalog.Names)}
         """;
 
     public string? DataDir { get; init; }
@@ -74,8 +74,8 @@ internal sealed record LaunchOptions
                 options = arg switch
                 {
                     "--help" or "-h" => options with { Help = true },
-                    "--data-dir" => options with { DataDir = Value() },
-                    _ when arg.StartsWith("--data-dir=", StringComparison.Ordinal) => options with { DataDir = arg["--data-dir=".Length..] },
+                    "--data-dir" => options with { DataDir = ParseFolder(arg, Value()) },
+                    _ when arg.StartsWith("--data-dir=", StringComparison.Ordinal) => options with { DataDir = ParseFolder("--data-dir", arg["--data-dir=".Length..]) },
                     "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
                     "--cpi" => options with { Cpi = true },
                     "--size" => WithSize(options, Value()),
@@ -95,8 +95,18 @@ internal sealed record LaunchOptions
             }
         }
 
-        return options;
+        error = Conflict(options);
+        return error is null ? options : null;
     }
+
+    /// <summary>Options that cannot go together; help goes with anything.</summary>
+    private static string? Conflict(LaunchOptions options) => options switch
+    {
+        { Help: true } => null,
+        { Headless: true, Frames: null } => "--headless needs --frames N, or it would run for ever.",
+        { Headless: true, Screenshot: not null } => "--screenshot needs the window: a --headless run draws nothing.",
+        _ => null,
+    };
 
     private static LaunchOptions WithSize(LaunchOptions options, string value)
     {
@@ -113,6 +123,10 @@ internal sealed record LaunchOptions
         SceneCatalog.Names.Contains(value)
             ? options with { Scene = value }
             : throw new FormatException($"Unknown scene \"{value}\"; choose one of {string.Join(", ", SceneCatalog.Names)}.");
+
+    // An empty value would quietly mean the default folder, which is not what was asked for.
+    private static string ParseFolder(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} needs a folder, not an empty name.") : value;
 
     private static int ParseInt(string option, string value, int minimum) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && number >= minimum

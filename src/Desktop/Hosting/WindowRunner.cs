@@ -24,7 +24,7 @@ internal static class WindowRunner
     // Frames of start-up (first atlases, first uploads) left out of the steady-state allocation figure.
     private const int WarmUpFrames = 60;
 
-    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, Action<EngineHost> buildScene)
+    public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, Action<EngineHost> buildScene)
     {
         var log = engine.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -38,6 +38,7 @@ internal static class WindowRunner
 
         log.Info($"Window opened at {options.Width}x{options.Height}.");
         Raylib.SetExitKey(KeyboardKey.Null);
+        ScreenshotKey.DisableRaylibCapture(log);
         Raylib.SetWindowMinSize(180, 320);
 
         var audioBackend = new RaylibAudioBackend(log);
@@ -56,7 +57,7 @@ internal static class WindowRunner
         try
         {
             buildScene(engine);
-            Loop(options, engine, script, renderer, audio, debug, feedback);
+            Loop(options, engine, script, signals, renderer, audio, debug, feedback);
         }
         finally
         {
@@ -71,10 +72,12 @@ internal static class WindowRunner
 
         Raylib.CloseWindow();
         log.Info("Window closed.");
-        return 0;
+
+        // The renderer has said why; a run asked for a picture that is not there has failed.
+        return options.Screenshot is null || renderer.ScreenshotWritten ? 0 : Program.FailureExitCode;
     }
 
-    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
+    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
     {
         var frame = 0;
         var targetFrameRate = -1;
@@ -90,7 +93,7 @@ internal static class WindowRunner
                 break;
             }
 
-            if (engine.QuitRequested || (options.Frames is { } limit && frame >= limit))
+            if (engine.QuitRequested || signals.Received || (options.Frames is { } limit && frame >= limit))
             {
                 break;
             }
@@ -123,6 +126,7 @@ internal static class WindowRunner
                 screenshotTaken = true;
             }
 
+            ScreenshotKey.Update(engine);
             var elapsed = frame == 0 ? 1f / 60 : Raylib.GetFrameTime();
             feedback.Advance(elapsed);
             engine.Frame(elapsed);

@@ -7,6 +7,9 @@ internal static class KeyNames
 {
     public static readonly (KeyboardKey Key, string Name)[] All = Build();
 
+    /// <summary>The names alone, which scripts are checked against.</summary>
+    public static readonly IReadOnlySet<string> Names = All.Select(static key => key.Name).ToHashSet(StringComparer.Ordinal);
+
     private static (KeyboardKey, string)[] Build()
     {
         var keys = new List<(KeyboardKey, string)>();

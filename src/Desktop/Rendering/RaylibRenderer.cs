@@ -55,6 +55,9 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
     /// <summary>When set, the next frame is also written to this PNG file, and the path is cleared.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Whether the last <see cref="ScreenshotPath"/> was written; false until one is.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
     public int LastDrawCalls { get; private set; }
 
     public void RenderFrame(EngineHost engine)
@@ -122,7 +125,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
-            WriteScreenshot(path, 1);
+            ScreenshotWritten = WriteScreenshot(path, 1);
         }
 
         FulfilCaptures(engine);
@@ -178,7 +181,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
     }
 
     // Larger scales are the window's picture enlarged, not drawn again at the larger size.
-    private void WriteScreenshot(string path, int scale)
+    private bool WriteScreenshot(string path, int scale)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -187,7 +190,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
             Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
         }
 
-        Export(image, path, "Screenshot");
+        return Export(image, path, "Screenshot");
     }
 
     private void WriteTexture(RenderTexture texture, string path)
@@ -204,7 +207,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         Export(image, path, "Picture");
     }
 
-    private void Export(Image image, string path, string what)
+    private bool Export(Image image, string path, string what)
     {
         try
         {
@@ -217,15 +220,16 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
             if (Raylib.ExportImage(image, path))
             {
                 _log.Info($"{what} written to {path} ({image.Width}x{image.Height}).");
+                return true;
             }
-            else
-            {
-                _log.Error($"{what} could not be written to {path}.");
-            }
+
+            _log.Error($"{what} could not be written to {path}.");
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"{what} could not be written to {path}: {e.Message}");
+            return false;
         }
         finally
         {

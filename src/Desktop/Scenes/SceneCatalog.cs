@@ -12,8 +12,9 @@ internal static class SceneCatalog
     public const string DefenceDemo = "defence-demo";
     public const string DefenceCrowd = "defence-crowd";
     public const string DefenceRing = "defence-ring";
+    public const string RagdollTest = "ragdoll-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest];
 
     public static void Build(string name, EngineHost engine, int seed, bool cpi)
     {
@@ -36,6 +37,9 @@ internal static class SceneCatalog
                 break;
             case DefenceRing:
                 DefenceRingScene.Build(engine, seed, cpi);
+                break;
+            case RagdollTest:
+                RagdollTestScene.Build(engine);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });

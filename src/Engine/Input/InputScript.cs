@@ -6,7 +6,8 @@ namespace Tessel.Engine.Input;
 /// <summary>
 /// Timed input for smoke tests and demos, one event a line: "TIME ACTION ARGS", where TIME is seconds of real time
 /// ("1.5") or a frame number ("f90"). Actions: down X Y, up X Y, move X Y, click X Y, key NAME, keydown NAME, keyup NAME.
-/// Coordinates are screen pixels, origin bottom-left. Blank lines and lines starting with # are ignored.
+/// Coordinates are screen pixels, origin bottom-left; keys are the front end's key names. Blank lines and lines
+/// starting with # are ignored.
 /// </summary>
 public sealed class InputScript
 {
@@ -17,7 +18,12 @@ public sealed class InputScript
 
     public int Remaining => _pending.Count + _releases.Count;
 
-    public static InputScript Parse(string text)
+    /// <summary>
+    /// Reads a script whose keys must be among <paramref name="keyNames"/>. Throws <see cref="FormatException"/> naming
+    /// the first line that is not an event: an unknown action or key, a time that is not a finite number of seconds
+    /// from 0, a frame that is not a whole number from 0 to <see cref="int.MaxValue"/>, a position that is not finite.
+    /// </summary>
+    public static InputScript Parse(string text, IReadOnlySet<string> keyNames)
     {
         var events = new List<ScriptEvent>();
         var lineNumber = 0;
@@ -30,53 +36,21 @@ public sealed class InputScript
                 continue;
             }
 
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2)
+            try
             {
-                throw new FormatException($"Input script line {lineNumber}: expected TIME ACTION, got \"{line}\".");
+                events.Add(ParseEvent(line, keyNames));
             }
-
-            var atFrame = parts[0].StartsWith('f');
-            if (!double.TryParse(atFrame ? parts[0][1..] : parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var when))
+            catch (FormatException e)
             {
-                throw new FormatException($"Input script line {lineNumber}: \"{parts[0]}\" is not a time or a frame.");
+                throw new FormatException($"Input script line {lineNumber}: {e.Message}", e);
             }
-
-            var action = parts[1].ToLowerInvariant();
-            var position = Vector2.Zero;
-            var key = string.Empty;
-            switch (action)
-            {
-                case "down" or "up" or "move" or "click":
-                    if (parts.Length < 4 ||
-                        !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
-                        !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
-                    {
-                        throw new FormatException($"Input script line {lineNumber}: {action} needs X and Y.");
-                    }
-
-                    position = new Vector2(x, y);
-                    break;
-                case "key" or "keydown" or "keyup":
-                    if (parts.Length < 3)
-                    {
-                        throw new FormatException($"Input script line {lineNumber}: {action} needs a key name.");
-                    }
-
-                    key = parts[2].ToLowerInvariant();
-                    break;
-                default:
-                    throw new FormatException($"Input script line {lineNumber}: unknown action \"{parts[1]}\".");
-            }
-
-            events.Add(new ScriptEvent(atFrame, when, action, position, key));
         }
 
         // Stable, so events at the same moment keep the order the script gives them (a down before its up).
         return new InputScript([.. events.OrderBy(static e => e.SortKey)]);
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    public static InputScript Load(string path, IReadOnlySet<string> keyNames) => Parse(File.ReadAllText(path), keyNames);
 
     /// <summary>Feeds every event that is due by this frame or time; taps release on the following frame.</summary>
     public void Apply(InputState input, int frame, double realTime)
@@ -133,6 +107,62 @@ public sealed class InputScript
             }
         }
     }
+
+    private static ScriptEvent ParseEvent(string line, IReadOnlySet<string> keyNames)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2)
+        {
+            throw new FormatException($"expected TIME ACTION, got \"{line}\".");
+        }
+
+        var atFrame = parts[0].StartsWith('f');
+        var when = atFrame ? ParseFrame(parts[0]) : ParseSeconds(parts[0]);
+        var action = parts[1].ToLowerInvariant();
+        var position = Vector2.Zero;
+        var key = string.Empty;
+        switch (action)
+        {
+            case "down" or "up" or "move" or "click":
+                if (parts.Length < 4 || !TryParseCoordinate(parts[2], out var x) || !TryParseCoordinate(parts[3], out var y))
+                {
+                    throw new FormatException($"{action} needs X and Y, as finite numbers of pixels.");
+                }
+
+                position = new Vector2(x, y);
+                break;
+            case "key" or "keydown" or "keyup":
+                if (parts.Length < 3)
+                {
+                    throw new FormatException($"{action} needs a key name.");
+                }
+
+                key = parts[2].ToLowerInvariant();
+                if (!keyNames.Contains(key))
+                {
+                    throw new FormatException($"unknown key \"{parts[2]}\".");
+                }
+
+                break;
+            default:
+                throw new FormatException($"unknown action \"{parts[1]}\".");
+        }
+
+        return new ScriptEvent(atFrame, when, action, position, key);
+    }
+
+    private static double ParseFrame(string token) =>
+        int.TryParse(token.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            ? frame
+            : throw new FormatException($"\"{token}\" is not a frame: f and a whole number from 0 to {int.MaxValue}.");
+
+    private static double ParseSeconds(string token) =>
+        double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0
+            ? seconds
+            : throw new FormatException($"\"{token}\" is not a time: a number of seconds from 0, or f and a frame number.");
+
+    private static bool TryParseCoordinate(string token, out float value) =>
+        float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     private readonly record struct ScriptEvent(bool AtFrame, double When, string Action, Vector2 Position, string Key)
     {

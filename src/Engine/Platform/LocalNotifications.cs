@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Storage;
@@ -134,30 +135,41 @@ public sealed class LocalNotifications : ILocalNotifications
 
     private void Load()
     {
-        if (FilePath is null || !Path.Exists(FilePath))
+        if (FilePath is null)
         {
             return;
         }
 
-        string reason;
-        try
+        using var document = JsonRoot.Load(FilePath, JsonValueKind.Array, "planned notifications", _engine.Log, _engine.Clock.UtcNow);
+        if (document is null)
         {
-            var loaded = Parse(File.ReadAllBytes(FilePath), out reason);
-            if (loaded is not null)
+            return;
+        }
+
+        var loaded = new List<PlannedNotification>();
+        var dropped = new List<string>();
+        foreach (var entry in document.RootElement.EnumerateArray())
+        {
+            if (TryRead(entry, out var notification))
             {
-                SplitMissed(loaded);
-                return;
+                loaded.Add(notification);
+            }
+            else
+            {
+                dropped.Add((loaded.Count + dropped.Count + 1).ToString(CultureInfo.InvariantCulture));
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (dropped.Count > 0)
         {
-            reason = e.Message;
+            var reason = $"{dropped.Count} entries lack a title, a text or a fireUtc time and were dropped: {JsonRoot.Sample(dropped)}";
+            DamagedFile.KeepCopy(FilePath, "planned notifications", reason, _engine.Log, _engine.Clock.UtcNow);
         }
 
-        DamagedFile.KeepAside(FilePath, "planned notifications", reason, _engine.Log);
+        SplitMissed(loaded, rewrite: dropped.Count > 0);
     }
 
-    private void SplitMissed(List<PlannedNotification> loaded)
+    private void SplitMissed(List<PlannedNotification> loaded, bool rewrite)
     {
         var now = _engine.Clock.UtcNow;
         loaded.Sort(static (a, b) => a.FireTimeUtc.CompareTo(b.FireTimeUtc));
@@ -175,7 +187,7 @@ public sealed class LocalNotifications : ILocalNotifications
         }
 
         _engine.Log.Info($"Local notifications: {_plan.Count} planned, {_missed.Count} missed while closed.");
-        if (_missed.Count > 0)
+        if (rewrite || _missed.Count > 0)
         {
             SavePlan();
         }
@@ -202,36 +214,22 @@ public sealed class LocalNotifications : ILocalNotifications
         return buffer.ToArray();
     }
 
-    /// <summary>The plan of a well-formed file, or null with the reason it is not one.</summary>
-    private static List<PlannedNotification>? Parse(byte[] content, out string reason)
+    private static bool TryRead(JsonElement entry, out PlannedNotification notification)
     {
-        if (!JsonRoot.TryOpen(content, JsonValueKind.Array, out var document, out reason))
+        if (entry.ValueKind != JsonValueKind.Object
+            || !TryGetString(entry, "title", out var title)
+            || !TryGetString(entry, "text", out var text)
+            || !entry.TryGetProperty("fireUtc", out var fire)
+            || fire.ValueKind != JsonValueKind.String
+            || !fire.TryGetDateTime(out var fireTime))
         {
-            return null;
+            notification = default;
+            return false;
         }
 
-        using (document)
-        {
-            var plan = new List<PlannedNotification>();
-            foreach (var entry in document.RootElement.EnumerateArray())
-            {
-                if (entry.ValueKind != JsonValueKind.Object
-                    || !TryGetString(entry, "title", out var title)
-                    || !TryGetString(entry, "text", out var text)
-                    || !entry.TryGetProperty("fireUtc", out var fire)
-                    || fire.ValueKind != JsonValueKind.String
-                    || !fire.TryGetDateTime(out var fireTime))
-                {
-                    reason = $"entry {plan.Count + 1} needs a title, a text and a fireUtc time";
-                    return null;
-                }
-
-                plan.Add(new PlannedNotification(title, text, fireTime.Kind == DateTimeKind.Local ? fireTime.ToUniversalTime() : DateTime.SpecifyKind(fireTime, DateTimeKind.Utc)));
-            }
-
-            reason = "";
-            return plan;
-        }
+        var fireUtc = fireTime.Kind == DateTimeKind.Local ? fireTime.ToUniversalTime() : DateTime.SpecifyKind(fireTime, DateTimeKind.Utc);
+        notification = new PlannedNotification(title, text, fireUtc);
+        return true;
     }
 
     private static bool TryGetString(JsonElement entry, string name, out string value)

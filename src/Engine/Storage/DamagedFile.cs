@@ -1,26 +1,49 @@
+using System.Globalization;
 using Tessel.Engine.Logging;
 
 namespace Tessel.Engine.Storage;
 
-/// <summary>Moves a file that cannot be read aside, so the player's data is never overwritten before someone can look at it.</summary>
+/// <summary>
+/// Keeps a file that cannot be read (or only partly) under a name of its own, so the player's data is never
+/// overwritten before someone can look at it, and a second damage never replaces the copy of the first.
+/// </summary>
 public static class DamagedFile
 {
-    public const string Suffix = ".damaged";
+    /// <summary>What a damaged copy's name adds to the file's name, before the time it was found.</summary>
+    public const string Marker = ".damaged-";
 
-    /// <summary>Renames <paramref name="path"/> to path + ".damaged" (replacing an older one) and logs one line.</summary>
-    public static void KeepAside(string path, string what, string reason, Log log)
+    // Far more copies than damage ever leaves; it only bounds the search when the folder refuses every name.
+    private const int MaxCopiesPerSecond = 1000;
+
+    /// <summary>
+    /// A name no file has yet: path + ".damaged-" + the UTC time as yyyyMMdd-HHmmss, with "-2", "-3" … appended when
+    /// that one is taken.
+    /// </summary>
+    public static string FreeName(string path, DateTime utcNow)
     {
-        var aside = path + Suffix;
+        var stamped = path + Marker + utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var name = stamped;
+        for (var copy = 2; Path.Exists(name) && copy <= MaxCopiesPerSecond; copy++)
+        {
+            name = $"{stamped}-{copy}";
+        }
+
+        return name;
+    }
+
+    /// <summary>Renames the unreadable file (or a folder in its place, which blocks every save) to a free name and logs one line.</summary>
+    public static void KeepAside(string path, string what, string reason, Log log, DateTime utcNow)
+    {
         try
         {
-            // A folder in the file's place blocks every save, so it goes aside too.
+            var aside = FreeName(path, utcNow);
             if (Directory.Exists(path))
             {
                 Directory.Move(path, aside);
             }
             else
             {
-                File.Move(path, aside, overwrite: true);
+                File.Move(path, aside, overwrite: false);
             }
 
             log.Error($"The {what} file {path} is damaged ({reason}); it was kept as {aside} and the {what} start empty.");
@@ -28,6 +51,21 @@ public static class DamagedFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The {what} file {path} is damaged ({reason}) and could not be kept aside ({e.Message}); the {what} start empty.");
+        }
+    }
+
+    /// <summary>Copies a partly readable file to a free name before its readable part is written back without the rest.</summary>
+    public static void KeepCopy(string path, string what, string reason, Log log, DateTime utcNow)
+    {
+        try
+        {
+            var copy = FreeName(path, utcNow);
+            File.Copy(path, copy, overwrite: false);
+            log.Error($"The {what} file {path} is partly damaged ({reason}); the rest was loaded and the file as found was kept as {copy}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The {what} file {path} is partly damaged ({reason}); the rest was loaded, but the file could not be copied aside ({e.Message}).");
         }
     }
 }

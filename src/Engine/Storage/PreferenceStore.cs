@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
+using Tessel.Engine.Timing;
 
 namespace Tessel.Engine.Storage;
 
@@ -8,7 +9,8 @@ namespace Tessel.Engine.Storage;
 /// The game's key-value store of ints and texts, kept as one JSON object in "preferences.json" in the data folder.
 /// Values live in memory; <see cref="Save"/> writes the whole store atomically. A key holds one value: setting it as
 /// an int replaces a text under the same key, and reading it as the other kind gives the default.
-/// Nothing here throws to the game: a damaged file is kept aside and read as empty, a failing save is logged once and
+/// Nothing here throws to the game: a file that cannot be read is kept aside and read as empty, a value that is
+/// neither an int nor a text is dropped (the file as found is copied aside), a failing save is logged once and
 /// retried on the next save.
 /// </summary>
 public sealed class PreferenceStore
@@ -17,13 +19,18 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly IClock _clock;
     private readonly WriteFailureNotice _saveFailure;
     private bool _dirty;
 
-    /// <summary>Loads the store from the folder; a null folder keeps the store in memory only.</summary>
-    public PreferenceStore(string? dataFolder, Log log)
+    /// <summary>
+    /// Loads the store from the folder; a null folder keeps the store in memory only. The clock dates the copy of a
+    /// damaged file.
+    /// </summary>
+    public PreferenceStore(string? dataFolder, Log log, IClock? clock = null)
     {
         _log = log;
+        _clock = clock ?? new SystemClock();
         _saveFailure = new WriteFailureNotice(log, "preferences");
         FilePath = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         Load();
@@ -44,7 +51,7 @@ public sealed class PreferenceStore
             return existing;
         }
 
-        var store = new PreferenceStore(engine.DataFolder, engine.Log);
+        var store = new PreferenceStore(engine.DataFolder, engine.Log, engine.Clock);
         engine.Services.Set(store);
         engine.AddQuitHandler(() => store.Save());
         return store;
@@ -132,65 +139,42 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (FilePath is null || !Path.Exists(FilePath))
+        if (FilePath is null)
         {
             return;
         }
 
-        string reason;
-        try
+        using var document = JsonRoot.Load(FilePath, JsonValueKind.Object, "preferences", _log, _clock.UtcNow);
+        if (document is null)
         {
-            var values = Parse(File.ReadAllBytes(FilePath), out reason);
-            if (values is not null)
-            {
-                foreach (var (key, value) in values)
-                {
-                    _values[key] = value;
-                }
+            return;
+        }
 
-                _log.Info($"Loaded {_values.Count} preferences from {FilePath}.");
-                return;
+        var dropped = new List<string>();
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var value = property.Value;
+            if (value.ValueKind == JsonValueKind.String)
+            {
+                _values[property.Name] = value.GetString()!;
+            }
+            else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
+            {
+                _values[property.Name] = number;
+            }
+            else
+            {
+                dropped.Add($"\"{property.Name}\"");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        _log.Info($"Loaded {_values.Count} preferences from {FilePath}.");
+        if (dropped.Count > 0)
         {
-            reason = e.Message;
-        }
+            DamagedFile.KeepCopy(FilePath, "preferences", $"{dropped.Count} values are neither an int nor a text and were dropped: {JsonRoot.Sample(dropped)}", _log, _clock.UtcNow);
 
-        DamagedFile.KeepAside(FilePath, "preferences", reason, _log);
-    }
-
-    /// <summary>The values of a well-formed file, or null with the reason it is not one.</summary>
-    private static Dictionary<string, object>? Parse(byte[] content, out string reason)
-    {
-        if (!JsonRoot.TryOpen(content, JsonValueKind.Object, out var document, out reason))
-        {
-            return null;
-        }
-
-        using (document)
-        {
-            var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                var value = property.Value;
-                if (value.ValueKind == JsonValueKind.String)
-                {
-                    values[property.Name] = value.GetString()!;
-                }
-                else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
-                {
-                    values[property.Name] = number;
-                }
-                else
-                {
-                    reason = $"the value of \"{property.Name}\" is neither an int nor a text";
-                    return null;
-                }
-            }
-
-            reason = "";
-            return values;
+            // The next save writes the file back without them, so they are not reported again at every start.
+            _dirty = true;
         }
     }
 }

@@ -16,12 +16,17 @@ internal static class HomeScreenBuilder
 
         var levelZone = UiBuilder.CreateRect(screen.Transform, "LevelZone").GameObject;
         state.LevelText = ScreenKit.Label(levelZone.Transform, "LevelText", "LEVEL 1", 110, UiPalette.Text, ScreenKit.Top, new Vector2(0, -260), new Vector2(900, 140));
-        var rankText = ScreenKit.Label(levelZone.Transform, "RankTitle", "", 64, UiPalette.Ember, ScreenKit.Top, new Vector2(0, -420), new Vector2(800, 90));
+        // the rank sits on its own plate, so it reads the same over every environment
+        ScreenKit.Picture(levelZone.Transform, "RankPlate", UiPalette.Panel, Sprite.Panel(40), ScreenKit.Top, new Vector2(0, -400), new Vector2(740, 250))
+            .RaycastTarget = false;
+        var rankText = ScreenKit.Label(levelZone.Transform, "RankTitle", "", 64, UiPalette.Ember, ScreenKit.Top, new Vector2(0, -420), new Vector2(700, 90));
         var rankSlider = UiBuilder.CreateSlider(levelZone.Transform, "RankBar", UiPalette.PanelEdge, UiPalette.Ember, UiPalette.Text);
-        rankSlider.GameObject.GetComponent<RectTransform>()!.Place(ScreenKit.Top, new Vector2(0, -530), new Vector2(760, 36));
+        rankSlider.GameObject.GetComponent<RectTransform>()!.Place(ScreenKit.Top, new Vector2(0, -520), new Vector2(660, 36));
         rankSlider.MinValue = 0;
         rankSlider.MaxValue = LeaderboardRule.PlaceCount;
         rankSlider.Interactable = false;
+        var rankPlace = rankSlider.GameObject.AddComponent<RankPlaceLabel>();
+        rankPlace.Label = ScreenKit.Label(levelZone.Transform, "RankPlace", "", 40, UiPalette.MutedText, ScreenKit.Top, new Vector2(0, -568), new Vector2(660, 56));
 
         var startZone = UiBuilder.CreateRect(screen.Transform, "StartZone").GameObject;
         var start = ScreenKit.Button(startZone.Transform, "StartButton", state.PlayText, UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 260), new Vector2(720, 200),

@@ -5,13 +5,12 @@ using Tessel.Engine.Physics;
 /// <summary>
 /// A character's physical body beside its animated one: ragdoll parts that each follow a bone of the animated
 /// character. Kinematic, they are placed on their bones and push what is in the way without being pushed; active,
-/// they are simulated and pulled back to their bones every physics step, so props and other characters can shove
-/// them. Losing balance and getting up again is the ragdoll behaviour's concern, not this component's.
+/// they are simulated and pulled back to their bones every physics step by muscles whose strength can be turned
+/// down to nothing, so the body falls as a plain ragdoll. Losing balance and getting up again is the ragdoll
+/// behaviour's concern, not this component's.
 /// </summary>
-public sealed class ActiveRagdoll : Behaviour
+public sealed partial class ActiveRagdoll : Behaviour
 {
-    private const float MuscleStrength = 0.5f;
-
     /// <summary>The ragdoll parts, each paired with the bone of <see cref="Targets"/> at the same index.</summary>
     public List<Body> Bodies = [];
 
@@ -24,11 +23,17 @@ public sealed class ActiveRagdoll : Behaviour
     [SerializeField]
     private RagdollMode _mode = RagdollMode.Active;
 
+    // Set on enabling: the parts come back onto their bones, at rest, at the first step.
+    private bool _settlePending;
+
     public enum RagdollMode
     {
         Active,
         Kinematic,
     }
+
+    /// <summary>Raised when <see cref="Teleport"/> has put the character somewhere else, standing.</summary>
+    public event Action? Teleported;
 
     public RagdollMode Mode
     {
@@ -36,13 +41,13 @@ public sealed class ActiveRagdoll : Behaviour
         set
         {
             _mode = value;
-            var kinematic = value == RagdollMode.Kinematic;
-            foreach (var body in Bodies)
-            {
-                body.IsKinematic = kinematic;
-            }
+            _blending = false;
+            ApplyMotion();
         }
     }
+
+    /// <summary>The root part, first in <see cref="Bodies"/>.</summary>
+    public Body Hips => Bodies[0];
 
     /// <summary>
     /// Builds a humanoid ragdoll under <paramref name="ragdollRoot"/> that follows the bones of the same names and
@@ -63,34 +68,48 @@ public sealed class ActiveRagdoll : Behaviour
         return ragdoll;
     }
 
-    /// <summary>Moves the animated character to a pose and the ragdoll with it, leaving every part at rest.</summary>
+    /// <summary>Moves the animated character to a pose and the ragdoll with it, standing and with every part at rest.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
         TargetRoot?.SetPositionAndRotation(position, rotation);
-        FollowTargets();
-        foreach (var body in Bodies)
+        if (_blending)
         {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
+            _blending = false;
+            ApplyMotion();
         }
+
+        Settle();
+        Teleported?.Invoke();
     }
 
-    protected override void Awake() => Mode = _mode;
+    protected override void Awake() => ApplyMotion();
+
+    protected override void OnEnable() => _settlePending = true;
 
     protected override void FixedUpdate()
     {
-        var count = Math.Min(Bodies.Count, Targets.Count);
-        if (_mode == RagdollMode.Kinematic)
+        if (_settlePending)
         {
-            FollowTargets();
+            _settlePending = false;
+            Settle();
+        }
+
+        if (_mode == RagdollMode.Kinematic || _blending)
+        {
+            ExternalImpulse = Vector3.Zero;
+            if (_blending)
+            {
+                Blend(Time.FixedDeltaTime);
+            }
+            else
+            {
+                FollowTargets();
+            }
+
             return;
         }
 
-        var step = Time.FixedDeltaTime;
-        for (var i = 0; i < count; i++)
-        {
-            PullTowards(Bodies[i], Targets[i], step);
-        }
+        Pull(Time.FixedDeltaTime);
     }
 
     private static string PathBelow(Transform part, Transform root)
@@ -104,22 +123,28 @@ public sealed class ActiveRagdoll : Behaviour
         return path;
     }
 
-    // A muscle: each step the part keeps half of its own motion, so a shove shows, and takes half of the motion that
-    // would bring it onto its bone over the step.
-    private static void PullTowards(Body body, Transform target, float step)
+    private void ApplyMotion()
     {
-        var part = body.Transform;
-        body.Velocity = Vector3.Lerp(body.Velocity, (target.Position - part.Position) / step, MuscleStrength);
-        var turn = target.Rotation * Quaternion.Conjugate(part.Rotation);
-        if (turn.W < 0)
+        var kinematic = _mode == RagdollMode.Kinematic || _blending;
+        foreach (var body in Bodies)
         {
-            turn = -turn;
+            body.IsKinematic = kinematic;
         }
 
-        var sine = MathF.Sqrt(MathF.Max(1 - (turn.W * turn.W), 0));
-        var angle = 2 * MathF.Atan2(sine, turn.W);
-        var spin = sine > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) * (angle / sine / step) : Vector3.Zero;
-        body.AngularVelocity = Vector3.Lerp(body.AngularVelocity, spin, MuscleStrength);
+        _measured = false;
+    }
+
+    /// <summary>Every part on its bone and at rest.</summary>
+    private void Settle()
+    {
+        FollowTargets();
+        foreach (var body in Bodies)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        _measured = false;
     }
 
     private void FollowTargets()

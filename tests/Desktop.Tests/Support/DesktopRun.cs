@@ -10,7 +10,14 @@ public sealed class DesktopRun : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
+    private Process? _process;
+    private Task<string>? _output;
+    private Task<string>? _errors;
+    private string[] _args = [];
+
     private DesktopRun(string dataFolder) => DataFolder = dataFolder;
+
+    private Process Process => _process ?? throw new InvalidOperationException("The game was not started.");
 
     public string DataFolder { get; }
 
@@ -22,6 +29,9 @@ public sealed class DesktopRun : IDisposable
 
     public string Screenshot => Path.Combine(DataFolder, "shot.png");
 
+    /// <summary>The running game's process id, for signals and key presses.</summary>
+    public int ProcessId => Process.Id;
+
     /// <summary>The log file the run left in its data folder.</summary>
     public string LogFile
     {
@@ -32,8 +42,14 @@ public sealed class DesktopRun : IDisposable
         }
     }
 
-    /// <summary>Starts the game with the arguments; a script text, when given, is written to a file and passed.</summary>
-    public static DesktopRun Start(string? script, params string[] args)
+    /// <summary>Runs the game to its end with the arguments; a script text, when given, is written to a file and passed.</summary>
+    public static DesktopRun Start(string? script, params string[] args) => Launch(script, args).WaitForExit();
+
+    /// <summary>
+    /// Starts the game and returns while it runs; <paramref name="environment"/> sets (or, with null, removes)
+    /// variables of its environment.
+    /// </summary>
+    public static DesktopRun Launch(string? script, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dataFolder = Path.Combine(Path.GetTempPath(), "duskward-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
@@ -59,19 +75,66 @@ public sealed class DesktopRun : IDisposable
             info.ArgumentList.Add(scriptPath);
         }
 
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not finish within {Timeout}: {string.Join(' ', args)}");
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
 
-        run.ExitCode = process.ExitCode;
-        run.Output = output.Result;
-        run.Errors = errors.Result;
+        run._args = args;
+        run._process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        run._output = run._process.StandardOutput.ReadToEndAsync();
+        run._errors = run._process.StandardError.ReadToEndAsync();
         return run;
+    }
+
+    /// <summary>Waits until the run's log holds the line fragment; false when the game ended or the time ran out first.</summary>
+    public bool WaitForLog(string fragment, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline && !Process.HasExited)
+        {
+            if (LogFile.Contains(fragment, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return LogFile.Contains(fragment, StringComparison.Ordinal);
+    }
+
+    /// <summary>Sends a signal by name ("TERM", "INT") to the running game, as a desktop logout or Ctrl+C does.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"SIG{name} could not be sent to the game.");
+        }
+    }
+
+    public DesktopRun WaitForExit()
+    {
+        if (!Process.WaitForExit(Timeout))
+        {
+            Process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {Timeout}: {string.Join(' ', _args)}");
+        }
+
+        ExitCode = Process.ExitCode;
+        Output = _output!.Result;
+        Errors = _errors!.Result;
+        Process.Dispose();
+        return this;
     }
 
     public void Dispose()

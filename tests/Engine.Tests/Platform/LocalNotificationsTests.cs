@@ -120,15 +120,40 @@ public sealed class LocalNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_plan_is_kept_aside_and_read_as_empty()
+    public void A_plan_that_is_not_a_json_array_is_kept_aside_and_read_as_empty()
     {
         var path = Path.Combine(_fixture.DataFolder, LocalNotifications.FileName);
-        File.WriteAllText(path, "[{\"title\":\"Duskward\",\"text\":\"x\",\"fireUtc\":\"next tuesday\"}]");
+        File.WriteAllText(path, "{\"title\":\"Duskward\"}");
 
         var (host, platform) = _fixture.Start();
 
         Assert.Empty(platform.Notifications.Pending);
-        Assert.True(File.Exists(path + DamagedFile.Suffix));
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(_fixture.DataFolder, LocalNotifications.FileName + DamagedFile.Marker + "*"));
         Assert.Single(host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_damaged_entry_is_dropped_and_the_rest_of_the_plan_is_kept()
+    {
+        var path = Path.Combine(_fixture.DataFolder, LocalNotifications.FileName);
+        var content = "[{\"title\":\"Duskward\",\"text\":\"x\",\"fireUtc\":\"next tuesday\"},"
+            + "null,"
+            + "{\"title\":\"Duskward\",\"text\":\"kept\",\"fireUtc\":\"2026-03-16T00:30:00Z\"}]";
+        File.WriteAllText(path, content, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var (host, platform) = _fixture.Start();
+
+        var kept = Assert.Single(platform.Notifications.Pending);
+        Assert.Equal("kept", kept.Text);
+        var copy = Assert.Single(Directory.GetFiles(_fixture.DataFolder, LocalNotifications.FileName + DamagedFile.Marker + "*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        var error = Assert.Single(host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("1, 2", error.Message, StringComparison.Ordinal);
+
+        // The plan was written back without them.
+        var (restarted, again) = _fixture.Start();
+        Assert.Equal("kept", Assert.Single(again.Notifications.Pending).Text);
+        Assert.DoesNotContain(restarted.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -94,6 +94,50 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(98, File.ReadAllBytes(backup)[0]);
     }
 
+    [Theory]
+    [InlineData("regular file", null)]
+    [InlineData("empty file", null)]
+    [InlineData("too large", "more than the 4 it may have")]
+    [InlineData("folder", "is a folder, not a regular file")]
+    [InlineData("pipe", "is a pipe, not a regular file")]
+    [InlineData("missing", "No such file")]
+    public void Reading_takes_only_a_regular_file_and_never_waits(string what, string? refusal)
+    {
+        var path = _folder.File("save.dat");
+        byte[] content = what == "empty file" ? [] : [1, 2, 3];
+        switch (what)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "too large":
+                File.WriteAllBytes(path, [1, 2, 3, 4, 5]);
+                break;
+            case not "missing":
+                File.WriteAllBytes(path, content);
+                break;
+        }
+
+        var read = Record.Exception(() => Assert.Equal(content, AtomicFile.ReadRegularFile(path, maxBytes: 4)));
+
+        if (refusal is null)
+        {
+            Assert.Null(read);
+        }
+        else
+        {
+            Assert.IsAssignableFrom<IOException>(read);
+            Assert.Contains(refusal, read.Message, StringComparison.Ordinal);
+        }
+    }
+
     /// <summary>Files are written through the C library only on Linux; elsewhere the managed file API allocates its handle.</summary>
     private sealed class LinuxFactAttribute : FactAttribute
     {

@@ -86,10 +86,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"MusicPreference\": 1, ")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"MusicPreference\": 1.5 }")]
-    [InlineData("{ \"MusicPreference\": true }")]
-    [InlineData("{ \"Huge\": 99999999999 }")]
-    public void A_damaged_file_reads_as_empty_and_is_kept_aside(string content)
+    [InlineData("\"MusicPreference\"")]
+    public void A_file_that_is_not_a_json_object_reads_as_empty_and_is_kept_aside(string content)
     {
         var path = _folder.File(PreferenceStore.FileName);
         File.WriteAllText(path, content);
@@ -98,14 +96,85 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.False(store.HasKey("MusicPreference"));
         Assert.False(File.Exists(path));
-        Assert.Equal(content, File.ReadAllText(path + DamagedFile.Suffix));
-        var errors = _log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
-        Assert.Single(errors);
-        Assert.Contains(path + DamagedFile.Suffix, errors[0].Message, StringComparison.Ordinal);
+        var aside = Assert.Single(DamagedCopies());
+        Assert.Equal(content, File.ReadAllText(aside));
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(aside, error.Message, StringComparison.Ordinal);
 
         store.SetInt("MusicPreference", 0);
         Assert.True(store.Save());
         Assert.Equal(0, new PreferenceStore(_folder.Path, _log).GetInt("MusicPreference", 1));
+    }
+
+    [Theory]
+    [InlineData("true")]
+    [InlineData("0.5")]
+    [InlineData("null")]
+    [InlineData("{}")]
+    [InlineData("[]")]
+    [InlineData("99999999999")]
+    [InlineData("-2147483649")]
+    public void A_value_that_is_neither_an_int_nor_a_text_is_dropped_and_every_other_key_is_kept(string badValue)
+    {
+        var path = _folder.File(PreferenceStore.FileName);
+        var content = $"{{ \"MusicPreference\": 0, \"Bad\": {badValue}, \"LeaderboardPlayerName\": \"Heron\", \"Lowest\": -2147483648 }}";
+        File.WriteAllText(path, content);
+
+        var store = new PreferenceStore(_folder.Path, _log);
+
+        Assert.Equal(0, store.GetInt("MusicPreference", 1));
+        Assert.Equal("Heron", store.GetString("LeaderboardPlayerName", "Player"));
+        Assert.Equal(int.MinValue, store.GetInt("Lowest", 0));
+        Assert.False(store.HasKey("Bad"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(DamagedCopies())));
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("\"Bad\"", error.Message, StringComparison.Ordinal);
+
+        // The save writes the file back clean, so the next start reports nothing.
+        Assert.True(store.Save());
+        var reloaded = new PreferenceStore(_folder.Path, _log);
+        Assert.Equal(0, reloaded.GetInt("MusicPreference", 1));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Single(DamagedCopies());
+    }
+
+    [Fact]
+    public void A_file_starting_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), "{ \"SoundPreference\": 0 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = new PreferenceStore(_folder.Path, _log);
+
+        Assert.Equal(0, store.GetInt("SoundPreference", 1));
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Each_damage_keeps_its_own_copy()
+    {
+        var path = _folder.File(PreferenceStore.FileName);
+        string[] contents = ["{ first", "{ second", "{ \"Third\": true }"];
+        foreach (var content in contents)
+        {
+            File.WriteAllText(path, content);
+            _ = new PreferenceStore(_folder.Path, _log);
+        }
+
+        Assert.Equal(contents.Order(StringComparer.Ordinal), DamagedCopies().Select(File.ReadAllText).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_far_bigger_than_any_store_is_kept_aside_unread()
+    {
+        var path = _folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, "{ \"Big\": \"" + new string('x', 2 << 20) + "\" }");
+
+        var store = new PreferenceStore(_folder.Path, _log);
+
+        Assert.False(store.HasKey("Big"));
+        Assert.False(File.Exists(path));
+        Assert.Single(DamagedCopies());
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("bytes", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -119,7 +188,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.False(store.HasKey("MusicPreference"));
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
-        Assert.True(Directory.Exists(path + DamagedFile.Suffix));
+        Assert.True(Directory.Exists(Assert.Single(DamagedCopies())));
         store.SetInt("MusicPreference", 0);
         Assert.True(store.Save());
     }
@@ -176,4 +245,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0, new PreferenceStore(_folder.Path, _log).GetInt("FirstStart", 1));
     }
+
+    private string[] DamagedCopies() =>
+        Directory.GetFileSystemEntries(_folder.Path, PreferenceStore.FileName + DamagedFile.Marker + "*");
 }

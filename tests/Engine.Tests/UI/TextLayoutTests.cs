@@ -62,6 +62,19 @@ public class TextLayoutTests
         Assert.Equal(2, Lay("the quick brown fox", height: 15).Lines.Count);
     }
 
+    [Theory]
+    [InlineData("someone@example.com|", false, 15, new[] { "ample.com|" })]
+    [InlineData("short|", false, 15, new[] { "short|" })]
+    [InlineData("the quick brown fox jumps|", true, 25, new[] { "brown fox", "jumps|" })]
+    [InlineData("the quick brown fox jumps|", true, 5, new[] { "jumps|" })]
+    public void Scrolling_to_the_end_keeps_the_end_in_the_box(string text, bool wrap, float height, string[] expected)
+    {
+        var layout = Lay(text, height: height, wrap: wrap, overflow: TextOverflow.ScrollToEnd);
+
+        Assert.Equal(expected, Lines(layout));
+        Assert.All(layout.Lines, line => Assert.InRange(line.Width, 0, 50));
+    }
+
     [Fact]
     public void Shrinking_lowers_the_font_size_until_the_text_fits()
     {

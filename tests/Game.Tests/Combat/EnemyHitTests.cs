@@ -78,6 +78,7 @@ public sealed class EnemyHitTests : IDisposable
         Assert.Equal(2.5f, _arena.Shop.TotalGold);
         Assert.Equal(0, _arena.Shop.LevelGold);
         Assert.Equal(2.5f, DataManager.Instance.GoldCount);
+        DataManager.Instance.WaitForSaves();
         Assert.True(File.Exists(Path.Combine(_arena.Host.DataFolder, "GD", "Tessel.dat")));
         Assert.Equal(1, _arena.Levels.EnemyCounter);
         Assert.DoesNotContain(enemy, _arena.Controller.Enemies);

@@ -28,7 +28,7 @@ public sealed class BuyWeaponTests : IDisposable
     [Fact]
     public void A_new_save_offers_the_minigun_at_the_fixed_price()
     {
-        Assert.Equal(("$ 250.5", "MINIGUN"), (EconomyRig.Label(_card, "Price").Value, EconomyRig.Label(_card, "Value").Value));
+        Assert.Equal(("$ 251", "MINIGUN"), (EconomyRig.Label(_card, "Price").Value, EconomyRig.Label(_card, "Value").Value));
         Assert.Equal(WeaponSilhouette.Minigun, _picture.Silhouette);
         Assert.True(EconomyRig.BuyButton(_card).Interactable);
     }
@@ -43,14 +43,14 @@ public sealed class BuyWeaponTests : IDisposable
         Assert.Equal(" FLAMETHROWER", EconomyRig.Label(_card, "Value").Value);
         Assert.Equal(WeaponSilhouette.Flamethrower, _picture.Silhouette);
         var saved = EconomyRig.Saved();
-        Assert.Equal((3, 1, 349.5f), (saved.FirstShooterWeaponIndex, saved.BuyWeaponLevel, saved.GoldCount));
+        Assert.Equal((3, 1, 349f), (saved.FirstShooterWeaponIndex, saved.BuyWeaponLevel, saved.GoldCount));
 
         _card.Buy();
 
         Assert.Equal((2, WeaponType.Flamethrower), (Second.WeaponIndex, Second.CurrentWeapon!.WeaponType));
         Assert.Equal(3, First.WeaponIndex);
         saved = EconomyRig.Saved();
-        Assert.Equal((3, 2, 2, 99f), (saved.FirstShooterWeaponIndex, saved.SecondShooterWeaponIndex, saved.BuyWeaponLevel, saved.GoldCount));
+        Assert.Equal((3, 2, 2, 98f), (saved.FirstShooterWeaponIndex, saved.SecondShooterWeaponIndex, saved.BuyWeaponLevel, saved.GoldCount));
         Assert.False(EconomyRig.Part(_card, "Value").ActiveSelf);
         Assert.False(EconomyRig.Part(_card, "Price").ActiveSelf);
         Assert.True(EconomyRig.Part(_card, "Max").ActiveSelf);
@@ -67,7 +67,7 @@ public sealed class BuyWeaponTests : IDisposable
 
         _card.BuyTwice();
 
-        Assert.Equal((1, 49.5f), (_rig.Data.BuyWeaponLevel, _rig.Shop.TotalGold));
+        Assert.Equal((1, 49f), (_rig.Data.BuyWeaponLevel, _rig.Shop.TotalGold));
         Assert.Equal(3, First.WeaponIndex);
         Assert.Equal(0, Second.WeaponIndex);
         Assert.Equal(1f, _rig.Scene.Engine.Time.TimeScale);

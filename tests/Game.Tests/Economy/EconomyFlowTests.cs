@@ -57,15 +57,15 @@ public sealed class EconomyFlowTests : IDisposable
         var shop = LevelManager.Instance.Shop!;
         Assert.Equal(5000 - spent, shop.TotalGold);
         Assert.Equal(NumberFormat(5000 - spent), TextOf(restarted.Scene, "GoldText"));
-        AssertAtLevelTwo(restarted.Scene, "AttackRate", Tables.Upgrades.AttackRate.Values, shop.AttackRateMultiplier);
-        AssertAtLevelTwo(restarted.Scene, "AttackRange", Tables.Upgrades.AttackRange.Values, shop.AttackRange);
+        AssertAtLevelTwo(restarted.Scene, "AttackRate", Tables.Upgrades.AttackRate.Values, shop.AttackRateMultiplier, "1.1 >> 1.2");
+        AssertAtLevelTwo(restarted.Scene, "AttackRange", Tables.Upgrades.AttackRange.Values, shop.AttackRange, "1.08 >> 1.16");
         Assert.True(Find(restarted.Scene, "BuyWeaponMax").ActiveSelf);
 
         Assert.True(restarted.Click("UpgradesButton"));
         restarted.RunFrames(1);
         var menu = restarted.Scene.FindFirst<UpgradeMenu>(includeInactive: true)!;
-        AssertAtLevelTwo(restarted.Scene, "MenuDamage", Tables.Upgrades.Damage.Values, menu.DamageMultiplier);
-        AssertAtLevelTwo(restarted.Scene, "MenuAttackRate", Tables.Upgrades.AttackRate.Values, menu.AttackRateMultiplier);
+        AssertAtLevelTwo(restarted.Scene, "MenuDamage", Tables.Upgrades.Damage.Values, menu.DamageMultiplier, "1.1 >> 1.2");
+        AssertAtLevelTwo(restarted.Scene, "MenuAttackRate", Tables.Upgrades.AttackRate.Values, menu.AttackRateMultiplier, "1.1 >> 1.2");
     }
 
     [Fact]
@@ -106,6 +106,29 @@ public sealed class EconomyFlowTests : IDisposable
         Assert.Equal((1, shotgun.Price), (_game.Data.SecondShooterWeaponIndex, LevelManager.Instance.Shop!.TotalGold));
         Assert.True(Find(_game.Host.Scene, name + "Chosen").ActiveSelf);
         Assert.Equal("", TextOf(_game.Host.Scene, name + "Hint"));
+        Assert.Equal("NEEDS 150 GOLD", TextOf(_game.Host.Scene, name + "Price"));
+    }
+
+    [Fact]
+    public void The_shop_lights_the_open_tab_and_every_item_says_what_its_defender_holds_now()
+    {
+        EarnAndReturnHome(1000);
+        _game.Click("WeaponsButton");
+        _game.Click("WeaponTab2");
+        _game.RunFrames(1);
+
+        Assert.Equal([UiPalette.Panel, UiPalette.Ember, UiPalette.Panel, UiPalette.Panel],
+            Enumerable.Range(1, 4).Select(tab => Find(_game.Host.Scene, $"WeaponTab{tab}").GetComponent<Image>()!.Color));
+        Assert.Equal(("HOLDS PISTOL", "HOLDS SHOTGUN"), (TextOf(_game.Host.Scene, "ShotgunFirstDefenderHolds"), TextOf(_game.Host.Scene, "ShotgunSecondDefenderHolds")));
+        _game.Click("ShotgunFirstDefender");
+        _game.RunFrames(1);
+        Assert.Equal("HOLDS SHOTGUN", TextOf(_game.Host.Scene, "ShotgunFirstDefenderHolds"));
+
+        _game.Click("WeaponTab4");
+        _game.Click("MinigunSecondDefender");
+        _game.RunFrames(1);
+        Assert.Equal(("HOLDS SHOTGUN", "HOLDS MINIGUN"), (TextOf(_game.Host.Scene, "MinigunFirstDefenderHolds"), TextOf(_game.Host.Scene, "MinigunSecondDefenderHolds")));
+        Assert.Equal((UiPalette.Panel, UiPalette.Ember), (Find(_game.Host.Scene, "WeaponTab2").GetComponent<Image>()!.Color, Find(_game.Host.Scene, "WeaponTab4").GetComponent<Image>()!.Color));
     }
 
     [Fact]
@@ -139,13 +162,10 @@ public sealed class EconomyFlowTests : IDisposable
 
     private static string NumberFormat(float value) => Tessel.Engine.UI.Typography.NumberFormat.Format(value, "0");
 
-    private static void AssertAtLevelTwo(Scene scene, string card, UpgradeValues values, float multiplier)
+    private static void AssertAtLevelTwo(Scene scene, string card, UpgradeValues values, float multiplier, string shownStep)
     {
         Assert.Equal(values.Multiplier + values.MultiplierIncrease, multiplier, 5);
-        var next = values.Multiplier + 2 * values.MultiplierIncrease;
-        Assert.Equal($"{Format(multiplier)} >> {Format(next)}", TextOf(scene, card + "Value"));
+        Assert.Equal(shownStep, TextOf(scene, card + "Value"));
         Assert.Equal("$ " + NumberFormat(values.Price * values.PriceMultiplier), TextOf(scene, card + "Price"));
     }
-
-    private static string Format(float value) => Tessel.Engine.UI.Typography.NumberFormat.Format(value, "0.#");
 }

@@ -45,6 +45,8 @@ internal sealed class EconomyRig : IDisposable
 
     public Scene Scene => _host.Scene;
 
+    public void RunFrames(int count) => _host.RunFrames(count);
+
     /// <summary>An upgrade card with its labels and buy control, under a holder named after the card.</summary>
     public T Card<T>(UpgradeValues values, string name = "Card")
         where T : Upgrade, new()

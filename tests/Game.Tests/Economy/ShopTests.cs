@@ -35,12 +35,12 @@ public sealed class ShopTests : IDisposable
     {
         _rig.Shop.LevelGold = 7.6f;
         _rig.Shop.SetGoldText();
-        Assert.Equal("28", _goldText.Value);
+        Assert.Equal("27", _goldText.Value);
 
         _rig.Shop.ResetLevelGold();
         _rig.Shop.SubstractMoney(12.5f);
 
-        Assert.Equal((7.5f, "8"), (_rig.Shop.TotalGold, _goldText.Value));
+        Assert.Equal((7.5f, "7"), (_rig.Shop.TotalGold, _goldText.Value));
         Assert.Equal(7.5f, EconomyRig.Saved().GoldCount);
     }
 }

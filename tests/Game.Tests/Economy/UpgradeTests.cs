@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 
 namespace Game.Tests.Economy;
@@ -23,6 +25,46 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal(price, rate.Price, 3);
         Assert.Equal((priceText, valueText), (EconomyRig.Label(rate, "Price").Value, EconomyRig.Label(rate, "Value").Value));
         Assert.True(EconomyRig.BuyButton(rate).Interactable);
+    }
+
+    [Theory]
+    [InlineData(110f, "110", true, "")]
+    [InlineData(109f, "109", false, "NEED 1 MORE GOLD")]
+    [InlineData(109.9f, "109", false, "NEED 1 MORE GOLD")]
+    public void The_card_shows_the_whole_gold_it_checks_and_charges_and_the_wallet_never_shows_more_than_it_holds(
+        float gold, string shownGold, bool canBuy, string hint)
+    {
+        _rig.Shop.TotalGold = gold;
+        var walletText = UiBuilder.CreateText(_rig.Shop.GameObject.Transform, "Gold", "", 40, default);
+        _rig.Shop.Wire(walletText);
+        var canvas = UiBuilder.CreateCanvas(_rig.Scene, "Canvas").Transform;
+        var rate = UpgradeCardBuilder.Build<AttackRate>(canvas, "Rate", new UpgradeEntry("RATE", EconomyRig.Example with { Price = 109.35f }), null, Vector2.Zero);
+        rate.SetUpgrade();
+        _rig.RunFrames(1);
+
+        var card = rate.GameObject.Transform;
+        Assert.Equal(("$ 110", shownGold, canBuy, hint),
+            (card.Find("RateBuyButton/RatePrice")!.GameObject.GetComponent<Text>()!.Value, walletText.Value,
+                EconomyRig.Part(rate, "RateBuyButton").GetComponent<Button>()!.Interactable, card.Find("RateHint")!.GameObject.GetComponent<Text>()!.Value));
+
+        rate.Buy();
+
+        Assert.Equal(canBuy ? gold - 110 : gold, _rig.Shop.TotalGold, 3);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 1, "1 >> 1.2")]
+    [InlineData(0.08f, 1, "1 >> 1.08")]
+    [InlineData(0.08f, 3, "1.16 >> 1.24")]
+    [InlineData(0.08f, 5, "1.32")]
+    public void Every_step_shows_a_change_with_the_decimals_the_step_needs(float increase, int savedLevel, string value)
+    {
+        _rig.Data.AttackRangeLevel = savedLevel;
+        var range = _rig.Card<AttackRange>(EconomyRig.Example with { MultiplierIncrease = increase });
+
+        range.SetUpgrade();
+
+        Assert.Equal(value, EconomyRig.Label(range, "Value").Value);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class WeaponShopTests : IDisposable
 
         Assert.Equal((Color.Black, false), (ColorOf(Expensive), ButtonOf(Expensive).Interactable));
         Assert.Equal((Color.White, true), (ColorOf(Cheap), ButtonOf(Cheap).Interactable));
-        Assert.Equal(("250", "150"), (Expensive.GameObject.Transform.Find("Price")!.GameObject.GetComponent<Text>()!.Value,
+        Assert.Equal(("NEEDS 250 GOLD", "NEEDS 150 GOLD"), (Expensive.GameObject.Transform.Find("Price")!.GameObject.GetComponent<Text>()!.Value,
             Cheap.GameObject.Transform.Find("Price")!.GameObject.GetComponent<Text>()!.Value));
     }
 
@@ -82,9 +82,30 @@ public sealed class WeaponShopTests : IDisposable
 
         Assert.True(Cheap.IsBought);
         Assert.Equal((false, true), (Shown(Cheap, "Choose"), Shown(Cheap, "Chosen")));
-        Assert.Equal((Color.Black, false), (ColorOf(Cheap), ButtonOf(Cheap).Interactable));
+        // chosen has its own colour: never the black of an item out of reach
+        Assert.Equal((UiPalette.Calm, false), (ColorOf(Cheap), ButtonOf(Cheap).Interactable));
         Assert.Equal(1, _rig.Data.BuyWeaponLevel);
         Assert.Equal((true, false), (Shown(Expensive, "Choose"), Shown(Expensive, "Chosen")));
+    }
+
+    [Theory]
+    [InlineData(0f, "NO GOLD NEEDED")]
+    [InlineData(150f, "NEEDS 150 GOLD")]
+    [InlineData(1000f, "NEEDS 1,000 GOLD")]
+    [InlineData(149.2f, "NEEDS 150 GOLD")]
+    public void The_price_label_says_the_gold_is_needed_not_taken(float price, string label) =>
+        Assert.Equal(label, WeaponItem.Describe(price));
+
+    [Theory]
+    [InlineData(150f, true)]
+    [InlineData(149.99f, false)]
+    public void An_item_is_in_reach_exactly_when_the_wallet_holds_its_price(float gold, bool choosable)
+    {
+        _rig.Shop.TotalGold = gold;
+
+        _shop.SetItems();
+
+        Assert.Equal((choosable ? Color.White : Color.Black, choosable), (ColorOf(Cheap), ButtonOf(Cheap).Interactable));
     }
 
     [Fact]
@@ -107,7 +128,7 @@ public sealed class WeaponShopTests : IDisposable
         Assert.Equal((false, true, true), (_home.ActiveSelf, _menu.ActiveSelf, _camera.ActiveSelf));
         Assert.Equal([true, false, false], _shop.Pages.Select(p => p.ActiveSelf));
         Assert.Equal([true, false, false], _shop.Models.Select(m => m.ActiveSelf));
-        Assert.Equal("150", Cheap.GameObject.Transform.Find("Price")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("NEEDS 150 GOLD", Cheap.GameObject.Transform.Find("Price")!.GameObject.GetComponent<Text>()!.Value);
 
         _shop.OpenPage(1);
         Assert.Equal([false, true, false], _shop.Pages.Select(p => p.ActiveSelf));

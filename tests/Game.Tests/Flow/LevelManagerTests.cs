@@ -68,6 +68,7 @@ public sealed class LevelManagerTests : IDisposable
 
         Assert.Equal(4, _game.Data.Level);
         Assert.Equal(140, _game.Data.Coins);
+        _game.Data.WaitForSaves();
         Assert.True(File.Exists(Path.Combine(_game.Host.DataFolder, "GD", "Tessel.dat")));
     }
 

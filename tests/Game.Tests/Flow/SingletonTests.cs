@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Tessel.Engine.Objects;
 using TesselEngine.Scripts.Tools;
 
 namespace Game.Tests.Flow;
@@ -42,6 +43,25 @@ public sealed class SingletonTests : IDisposable
 
         Assert.Same(second, Local.Instance);
         Assert.False(second.GameObject.IsPersistent);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_manager_reached_before_the_scene_made_its_own_gives_way_to_the_scene_one(bool persistent)
+    {
+        Behaviour standIn = persistent ? Keeper.Instance : Local.Instance;
+
+        var placedObject = _host.Scene.Create("Managers").CreateChild("Placed");
+        Behaviour placed = persistent ? placedObject.AddComponent<Keeper>() : placedObject.AddComponent<Local>();
+
+        Assert.Same(placed, persistent ? Keeper.Instance : Local.Instance);
+        Assert.False(placed.IsDestroyed);
+        Assert.True(standIn.GameObject.IsDestroyed);
+        var all = new List<Behaviour>();
+        _host.Scene.FindAll(all, includeInactive: true);
+        Assert.Single(all, b => b.GetType() == placed.GetType());
+        Assert.Equal(persistent, placedObject.Transform.Root.GameObject.IsPersistent);
     }
 
     [Fact]

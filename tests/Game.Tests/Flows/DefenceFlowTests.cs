@@ -15,8 +15,11 @@ public sealed class DefenceFlowTests : IDisposable
 
     private LevelManager Levels => LevelManager.Instance;
 
-    private GameData SavedRecord() =>
-        GameDataDecoder.Decode(File.ReadAllBytes(Path.Combine(_game.Host.DataFolder, "GD", "Tessel.dat")), out _)!;
+    private GameData SavedRecord()
+    {
+        _game.Data.WaitForSaves();
+        return GameDataDecoder.Decode(File.ReadAllBytes(Path.Combine(_game.Host.DataFolder, "GD", "Tessel.dat")), out _)!;
+    }
 
     private void Play(bool withPilot)
     {

@@ -32,4 +32,15 @@ public sealed class LeaderboardRuleTests
             previous = place;
         }
     }
+
+    [Theory]
+    [InlineData(384, 4700)]
+    [InlineData(224, 1)]
+    [InlineData(7, 858)]
+    public void A_run_of_places_as_long_as_the_pool_meets_every_rival_once(int poolSize, int firstPlace)
+    {
+        var indices = Enumerable.Range(firstPlace, poolSize).Select(place => LeaderboardRule.RivalIndex(place, poolSize)).ToList();
+
+        Assert.Equal(Enumerable.Range(0, poolSize), indices.Order());
+    }
 }

@@ -1,4 +1,6 @@
 using Game.Tests.Support;
+using Tessel.Engine.Platform;
+using Tessel.Engine.UI;
 
 namespace Game.Tests.Meta;
 
@@ -19,6 +21,8 @@ public sealed class LeaderboardTests : IDisposable
         _game.Game.Play.Win();
     }
 
+    private string RankPlaceShown => _game.Host.Scene.Find("RankPlace")!.GetComponent<Text>()!.Value;
+
     private int StoredPlace => _game.Preferences.GetInt("LeaderboardPlayerRank", -1);
 
     [Fact]
@@ -29,6 +33,7 @@ public sealed class LeaderboardTests : IDisposable
         _game.Click("NextLevelButton");
 
         Assert.Equal(155, _game.Data.HighScore);
+        _game.Data.WaitForSaves();
         Assert.True(File.Exists(Path.Combine(_game.Host.DataFolder, "GD", "Tessel.dat")));
         Assert.Equal(LeaderboardRule.NewPlace(4950, 35), StoredPlace);
         Assert.False(_game.Game.Win.NextLevelButton!.GameObject.ActiveSelf);
@@ -41,6 +46,21 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal(StoredPlace, Board.ShownPlace);
         Assert.Equal("Loadout", _game.State);
         Assert.Equal(2, _game.Data.Level);
+    }
+
+    [Fact]
+    public void The_home_screen_rank_bar_says_which_place_it_measures_and_follows_a_climb()
+    {
+        _game.RunFrames(1);
+        Assert.Equal("#4,950 of 5,000", RankPlaceShown);
+
+        WinWith(highScore: 0, kills: 35);
+        _game.Click("NextLevelButton");
+        _game.RunSeconds(Board.ClimbSeconds + Board.HoldSeconds + 0.1);
+        _game.RunFrames(1);
+
+        Assert.Equal("Loadout", _game.State);
+        Assert.Equal(("#3,496 of 5,000", "Guardian"), (RankPlaceShown, _game.Host.Scene.Find("RankTitle")!.GetComponent<Text>()!.Value));
     }
 
     [Fact]
@@ -140,6 +160,30 @@ public sealed class LeaderboardTests : IDisposable
             Assert.Equal(firstRow, Board.Rows[0].Place);
             Assert.InRange(Board.Rows[^1].Place, 1, LeaderboardRule.PlaceCount);
         }
+    }
+
+    [Fact]
+    public void Rivals_near_a_place_stay_the_same_between_openings_and_after_a_restart()
+    {
+        var first = RivalsAtPlace(_game, 858);
+        // the home screen's stage characters draw from the same pools between two openings
+        PlatformServices.Install(_game.Host.Engine).Names.Draw(5);
+        PlatformServices.Install(_game.Host.Engine).Flags.Draw(5);
+
+        Assert.Equal(first, RivalsAtPlace(_game, 858));
+        using var restarted = new GameFixture(seed: 8);
+        Assert.Equal(first, RivalsAtPlace(restarted, 858));
+    }
+
+    /// <summary>Opens the home screen's board with the player at a place and reads the other rows.</summary>
+    private static List<(int Place, string Name, int FlagId)> RivalsAtPlace(GameFixture game, int place)
+    {
+        game.Preferences.SetInt("LeaderboardPlayerRank", place);
+        game.Click("LeaderboardButton");
+        game.RunFrames(1);
+        var rivals = game.Game.Leaderboard.Rows.Where(r => !r.IsPlayer).Select(r => (r.Place, r.ShownName, r.Flag!.Flag!.Id)).ToList();
+        game.Click("LeaderboardCloseButton");
+        return rivals;
     }
 
     [Fact]

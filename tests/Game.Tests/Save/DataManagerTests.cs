@@ -23,7 +23,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Empty(data.UnlockedClothes);
         Assert.False(_game.Preferences.HasKey(RankKey));
         Assert.False(File.Exists(_game.SavePath));
-        Assert.Null(data.TakeLoadWarning());
+        Assert.Null(data.TakePlayerWarning());
     }
 
     [Fact]
@@ -56,6 +56,45 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(4, data.Level);
     }
 
+    /// <summary>A field of a well-formed record out of range, and the nearest value in range that loads.</summary>
+    public static TheoryData<string, object, object> OutOfRange => new()
+    {
+        { "FirstShooterWeaponIndex", 4, 3 },
+        { "FirstShooterWeaponIndex", 99, 3 },
+        { "FirstShooterWeaponIndex", -1, 0 },
+        { "SecondShooterWeaponIndex", int.MinValue, 1 },
+        { "Level", -5, 1 },
+        { "Level", int.MaxValue, 1_000_000 },
+        { "Coins", int.MinValue, -1_000_000_000 },
+        { "HighScore", -1, 0 },
+        { "DayCount", int.MaxValue, 1_000_000 },
+        { "DamageLevel", int.MaxValue, 100 },
+        { "AttackRateLevel", -3, 0 },
+        { "AttackRangeLevel", 101, 100 },
+        { "BuyWeaponLevel", -1, 0 },
+        { "GoldCount", float.NaN, 0f },
+        { "GoldCount", float.PositiveInfinity, 1e12f },
+        { "GoldCount", float.NegativeInfinity, 0f },
+        { "GoldCount", -0.5f, 0f },
+        { "Income", float.PositiveInfinity, 1e6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_value_out_of_range_loads_as_the_nearest_value_in_range_and_is_logged(string field, object stored, object loaded)
+    {
+        var record = Progress.Sample();
+        typeof(GameData).GetField(field)!.SetValue(record, stored);
+        SaveRecord(record);
+
+        var data = _game.StartDataManager();
+
+        typeof(GameData).GetField(field)!.SetValue(record, loaded);
+        Assert.Equal(Progress.Describe(record), Progress.Describe(data));
+        Assert.Null(data.TakePlayerWarning());
+        Assert.Contains(_game.Engine.Log.Entries, e => e.Level == Tessel.Engine.Logging.LogLevel.Error && e.Message.Contains(field + " ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(59, null, null)]
     [InlineData(60, null, null)]
@@ -76,6 +115,8 @@ public sealed class DataManagerTests : IDisposable
         _game.StartDataManager();
 
         Assert.Equal(expectedRank ?? storedRank, _game.Preferences.HasKey(RankKey) ? _game.Preferences.GetInt(RankKey) : null);
+        // The place is read where it is stored; waking the data manager makes no game manager of its own.
+        Assert.Null(_game.Engine.Scene.FindFirst<GameManager>(includeInactive: true));
     }
 
     [Fact]
@@ -211,6 +252,7 @@ public sealed class DataManagerTests : IDisposable
         }
 
         action();
+        _game.WaitForSaves();
         return File.Exists(_game.SavePath);
     }
 }

@@ -44,6 +44,34 @@ internal sealed class GraphBuilder
         return this;
     }
 
+    /// <summary>
+    /// A root with the given members, <see cref="Level"/> in an Int32 member named Level and plain values elsewhere
+    /// (version 2, zeros, income 1, no texts, no lists), whatever the members are named or typed.
+    /// </summary>
+    public byte[] RootOnly(NrbfMember[] members)
+    {
+        Writer.WriteHeader(GameDataEncoder.RootId);
+        Writer.WriteLibrary(GameDataEncoder.LibraryId, GameDataEncoder.LibraryName);
+        Writer.WriteClassWithMembersAndTypes(GameDataEncoder.RootId, GameDataEncoder.ClassName, members, GameDataEncoder.LibraryId);
+        foreach (var member in members)
+        {
+            switch (member)
+            {
+                case { Type: NrbfMemberType.Primitive, Primitive: NrbfPrimitive.Int32 }:
+                    Writer.WriteInt32(member.Name switch { nameof(GameData.Level) => Level, nameof(GameData.Version) => GameData.CurrentVersion, _ => 0 });
+                    break;
+                case { Type: NrbfMemberType.Primitive, Primitive: NrbfPrimitive.Single }:
+                    Writer.WriteSingle(member.Name == nameof(GameData.Level) ? Level : 1);
+                    break;
+                default:
+                    Writer.WriteNull();
+                    break;
+            }
+        }
+
+        return End();
+    }
+
     /// <summary>A list record with its full metadata; its array is written later with <see cref="Items"/>.</summary>
     public GraphBuilder List(int id, int arrayId, int size)
     {

@@ -3,6 +3,7 @@ using Tessel.Engine.Logging;
 using Tessel.Engine.Storage;
 using Tessel.Engine.Timing;
 using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Managers.Helpers;
 using TesselEngine.Scripts.Tools;
 
 namespace Game.Tests.Save;
@@ -28,11 +29,13 @@ public sealed class SaveTestGame : IDisposable
         Clock = clock;
         _ownsFolder = ownsFolder;
         Directory.CreateDirectory(dataFolder);
-        Engine = new HeadlessEngine(new EngineOptions { DataFolder = dataFolder, Clock = clock, Log = new Log { WriteToConsole = false } }).Engine;
+        Headless = new HeadlessEngine(new EngineOptions { DataFolder = dataFolder, Clock = clock, Log = new Log { WriteToConsole = false } });
         GameScene.Bind(Engine.Scene);
     }
 
-    public EngineHost Engine { get; }
+    public HeadlessEngine Headless { get; }
+
+    public EngineHost Engine => Headless.Engine;
 
     public ManualClock Clock { get; }
 
@@ -48,6 +51,12 @@ public sealed class SaveTestGame : IDisposable
 
     /// <summary>The data manager as the scene creates it: it loads on creation.</summary>
     public DataManager StartDataManager() => Engine.Scene.Create("DataManager").AddComponent<DataManager>();
+
+    /// <summary>The whole game scene, built on this run as the desktop builds it.</summary>
+    public BuiltGame BuildGame() => GameBootstrap.Build(Engine, new GameOptions());
+
+    /// <summary>Waits until the saves handed to the background writer are on disk, so the files can be read.</summary>
+    public void WaitForSaves() => SaveLoadManager.WaitForWrites("Tessel.dat", SaveLoadManager.DefaultFolderName);
 
     public SaveTestGame Restart() => new(DataFolder, Clock, ownsFolder: false);
 

@@ -26,10 +26,15 @@ public sealed class ContactFormTests : IDisposable
 
     private TextField Message => Part("Message").GetComponent<TextField>()!;
 
+    private TextField Email => Part("Email").GetComponent<TextField>()!;
+
+    private TextField Subject => Part("Subject").GetComponent<TextField>()!;
+
     private string ShownError => Part("Error/Text").GetComponent<Text>()!.Value;
 
-    private void SubmitMessage(string message)
+    private void SubmitMessage(string message, string email = "me@example.com")
     {
+        Email.Value = email;
         Message.Value = message;
         _form.Submit();
     }
@@ -48,6 +53,57 @@ public sealed class ContactFormTests : IDisposable
         {
             Assert.Equal("\"Message\" field is required", ShownError);
         }
+    }
+
+    [Theory]
+    [InlineData("me@example.com", null)]
+    [InlineData("first.last+tag@mail.example.co.uk", null)]
+    [InlineData("x@a-b.io", null)]
+    [InlineData("", EmailAddress.Required)]
+    [InlineData("not-a-eal", EmailAddress.NeedsOneAt)]
+    [InlineData("me@@example.com", EmailAddress.NeedsOneAt)]
+    [InlineData("me@home@example.com", EmailAddress.NeedsOneAt)]
+    [InlineData("@example.com", EmailAddress.NeedsName)]
+    [InlineData("me@", EmailAddress.NeedsDomain)]
+    [InlineData("me@home", EmailAddress.NeedsDomain)]
+    [InlineData("me@example.", EmailAddress.NeedsDomain)]
+    [InlineData("me@.example.com", EmailAddress.NeedsDomain)]
+    [InlineData("me@example..com", EmailAddress.NeedsDomain)]
+    [InlineData("me@example.c", EmailAddress.NeedsDomain)]
+    [InlineData("me@example.123", EmailAddress.NeedsDomain)]
+    [InlineData("me@-example.com", EmailAddress.NeedsDomain)]
+    [InlineData("me@exa_mple.com", EmailAddress.NeedsDomain)]
+    [InlineData("me @example.com", EmailAddress.HasSpaces)]
+    public void An_address_that_is_not_one_is_refused_with_what_is_wrong(string email, string? problem)
+    {
+        SubmitMessage("A message long enough", email);
+
+        Assert.Equal(problem, EmailAddress.Problem(email));
+        Assert.Equal(problem is null, !Part("Error").ActiveSelf);
+        if (problem is not null)
+        {
+            Assert.Equal(problem, ShownError);
+            _form.FirebaseSubmit();
+            Assert.False(File.Exists(Path.Combine(_host.DataFolder, ContactOutbox.FileName)));
+        }
+    }
+
+    [Fact]
+    public void A_long_address_scrolls_in_its_one_line_so_the_typed_end_stays_inside_the_field()
+    {
+        _host.Headless.Click("Email");
+        Email.Value = "a.very.long.address.for.support@mail.subdomain.example.com";
+        _host.RunFrames(1);
+
+        UiSystem.Install(_host.Engine).BuildDrawList();
+
+        var label = Email.Label!;
+        var line = Assert.Single(label.Layout.Lines);
+        Assert.EndsWith("example.com|", line.Text);
+        var box = label.RectTransform.Rect;
+        var pixelsPerUnit = label.Layout.FontSize / label.FontSize;
+        Assert.InRange(line.Width, 0, box.Width * pixelsPerUnit);
+        Assert.InRange(line.OffsetY, 0, box.Height * pixelsPerUnit - label.Layout.LineHeight);
     }
 
     [Fact]
@@ -100,8 +156,10 @@ public sealed class ContactFormTests : IDisposable
     }
 
     [Fact]
-    public void Sending_from_the_screen_keeps_the_typed_message_in_the_local_outbox_and_shows_success()
+    public void Sending_from_the_screen_keeps_the_typed_message_in_the_local_outbox_then_empties_the_form_and_confirms()
     {
+        Email.Value = "me@example.com";
+        Subject.Value = "Bug";
         _host.Headless.Click("Message");
         Type("hello there");
         _host.Engine.Input.FeedKey("left_shift", true);
@@ -114,7 +172,10 @@ public sealed class ContactFormTests : IDisposable
         Assert.False(SendButton.ActiveSelf);
         var outbox = JsonDocument.Parse(File.ReadAllText(Path.Combine(_host.DataFolder, ContactOutbox.FileName)));
         var saved = Assert.Single(outbox.RootElement.EnumerateArray());
-        Assert.Equal("hello thereQ", saved.GetProperty("message").GetString());
+        Assert.Equal(("hello thereQ", "me@example.com", "Bug"),
+            (saved.GetProperty("message").GetString(), saved.GetProperty("email").GetString(), saved.GetProperty("subject").GetString()));
+        Assert.Equal(("", "", ""), (Email.Value, Subject.Value, Message.Value));
+        Assert.Equal(ContactFormScreen.SuccessMessage, Part("Success/Text").GetComponent<Text>()!.Value);
 
         Assert.True(_host.Headless.Click("Success OK"));
         Assert.True(SendButton.ActiveSelf && !Part("Success").ActiveSelf);
@@ -168,6 +229,7 @@ public sealed class ContactFormTests : IDisposable
     {
         var outboxPath = Path.Combine(_host.DataFolder, ContactOutbox.FileName);
         Directory.CreateDirectory(outboxPath);
+        Email.Value = "me@example.com";
         Message.Value = "Hello support team";
 
         _host.Headless.Click("Send");

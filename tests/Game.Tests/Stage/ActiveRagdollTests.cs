@@ -13,12 +13,7 @@ public sealed class ActiveRagdollTests : IDisposable
     public ActiveRagdollTests()
     {
         var character = _host.Scene.Create("Character", new Vector3(2, 0, 0));
-        var hips = character.CreateChild("Hips", new Vector3(0, 1, 0));
-        hips.CreateChild("Legs", new Vector3(0, -0.1f, 0));
-        var chest = hips.CreateChild("Chest", new Vector3(0, 0.1f, 0));
-        chest.CreateChild("Head", new Vector3(0, 0.5f, 0));
-        chest.CreateChild("LeftArm", new Vector3(-0.23f, 0.42f, 0));
-        chest.CreateChild("RightArm", new Vector3(0.23f, 0.42f, 0));
+        StageCharacterRig.Skeleton(character);
         _animated = character.Transform;
         _ragdoll = ActiveRagdoll.Build(_host.Scene.Create("Ragdoll"), _animated);
     }

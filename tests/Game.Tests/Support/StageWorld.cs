@@ -138,22 +138,6 @@ public sealed class StageWorld : IDisposable
         surface.LayerMask = ~((1 << CharacterLayer) | (1 << RagdollLayer) | (1 << ClothLayer));
     }
 
-    private static AnimatorController Controller()
-    {
-        var controller = new AnimatorController("Stage character")
-            .AddBool(Player.RunParameter)
-            .AddBool(Player.PoseParameter)
-            .AddBool(Player.PuppetParameter)
-            .AddInt(Player.VictoryPoseParameter, -1);
-        controller.Layers[0].DefaultState = controller.AddState("Idle", loop: true);
-        foreach (var state in new[] { Player.FallState, Player.GetUpProneState, Player.GetUpSupineState, "Run", "Pose" })
-        {
-            controller.AddState(state, loop: true);
-        }
-
-        return controller;
-    }
-
     private static PlayerClothManager BuildWardrobe(GameObject figure, Player? player)
     {
         var torso = figure.CreateChild("Torso", new Vector3(0, 1.2f, 0));
@@ -199,13 +183,8 @@ public sealed class StageWorld : IDisposable
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
         var animator = figure.AddComponent<Animator>();
-        animator.Controller = Controller();
-        var hips = figure.CreateChild("Hips", new Vector3(0, 1, 0));
-        hips.CreateChild("Legs", new Vector3(0, -0.1f, 0));
-        var chest = hips.CreateChild("Chest", new Vector3(0, 0.1f, 0));
-        chest.CreateChild("Head", new Vector3(0, 0.5f, 0));
-        chest.CreateChild("LeftArm", new Vector3(-0.23f, 0.42f, 0));
-        chest.CreateChild("RightArm", new Vector3(0.23f, 0.42f, 0));
+        animator.Controller = StageCharacterRig.Controller();
+        StageCharacterRig.Skeleton(figure);
 
         var player = figure.AddComponent<Player>();
         player.IsPlayer = human;
@@ -226,9 +205,8 @@ public sealed class StageWorld : IDisposable
         var nameCanvas = figure.CreateChild("NameCanvas", new Vector3(0, 2.2f, 0)).AddComponent<Canvas>();
         var nameText = UiBuilder.CreateText(nameCanvas.Transform, "Name", "", 40, Color.White);
         var flag = UiBuilder.CreateRect(nameCanvas.Transform, "Flag").GameObject.AddComponent<LeaderboardFlag>();
-        var ragdollRoot = root.CreateChild("Ragdoll");
-        ragdollRoot.Layer = RagdollLayer;
-        var ragdoll = ActiveRagdoll.Build(ragdollRoot, figure.Transform);
+        var ragdoll = StageCharacterRig.Body(root, animator, RagdollLayer);
+        ragdoll.Agent = player.NavigationAgent;
         player.Wire(ragdoll, animator, wardrobe, sensor, stunParticles: null, nameCanvas, nameText, flag);
         return player;
     }

@@ -50,17 +50,22 @@ public sealed class TextLayout
         FontSize = size;
         LineHeight = measurer.LineHeight(size) * settings.LineSpacing;
         var count = _breaks.Count;
-        if (settings.Overflow == TextOverflow.Truncate && LineHeight > 0)
+        if (LineHeight > 0 && settings.Overflow is TextOverflow.Truncate or TextOverflow.ScrollToEnd)
         {
-            count = Math.Min(count, (int)MathF.Floor(settings.BoxHeight / LineHeight + 1e-4f));
+            var fitting = (int)MathF.Floor(settings.BoxHeight / LineHeight + 1e-4f);
+            // a field being typed into always shows its last line
+            count = Math.Min(count, settings.Overflow == TextOverflow.ScrollToEnd ? Math.Max(1, fitting) : fitting);
         }
+
+        // the last lines are the ones kept in view
+        var first = settings.Overflow == TextOverflow.ScrollToEnd ? _breaks.Count - count : 0;
 
         var (column, row) = Split(settings.Alignment);
         var top = row * 0.5f * (settings.BoxHeight - count * LineHeight);
         _lines.Clear();
         for (var i = 0; i < count; i++)
         {
-            var (start, length) = _breaks[i];
+            var (start, length) = _breaks[first + i];
             var width = measurer.MeasureWidth(text.AsSpan(start, length), size);
             var line = start == 0 && length == text.Length ? text : text.Substring(start, length);
             _lines.Add(new TextLine(line, width, column * 0.5f * (settings.BoxWidth - width), top + i * LineHeight));
@@ -103,7 +108,10 @@ public sealed class TextLayout
             }
             else
             {
-                _breaks.Add((paragraphStart, end - paragraphStart));
+                var start = settings.Overflow == TextOverflow.ScrollToEnd
+                    ? FirstCharacterKeepingEnd(text, paragraphStart, end, settings.BoxWidth, measurer, size)
+                    : paragraphStart;
+                _breaks.Add((start, end - start));
             }
 
             paragraphStart = end + 1;
@@ -168,6 +176,16 @@ public sealed class TextLayout
         }
 
         return start + count;
+    }
+
+    private static int FirstCharacterKeepingEnd(string text, int start, int end, float width, ITextMeasurer measurer, float size)
+    {
+        while (start < end - 1 && measurer.MeasureWidth(text.AsSpan(start, end - start), size) > width)
+        {
+            start++;
+        }
+
+        return start;
     }
 
     private static int TrimmedLength(string text, int start, int end)

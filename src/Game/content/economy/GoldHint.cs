@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 
@@ -15,7 +16,8 @@ internal sealed class GoldHint : Behaviour
     private int _shownShortfall = -1;
 
     /// <summary>What the label says for a shortfall of whole gold pieces.</summary>
-    public static string Describe(int shortfall) => shortfall > 0 ? $"NEED {shortfall} MORE GOLD" : "";
+    public static string Describe(int shortfall) =>
+        shortfall > 0 ? string.Create(CultureInfo.InvariantCulture, $"NEED {shortfall:#,0} MORE GOLD") : "";
 
     // also on enable, so a page opened by a click is right on the frame it is first drawn
     protected override void OnEnable() => Refresh();

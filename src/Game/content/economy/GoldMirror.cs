@@ -13,7 +13,7 @@ internal sealed class GoldMirror : Behaviour
         var shop = LevelManager.Instance.Shop;
         if (_text is not null && shop is not null)
         {
-            _text.SetNumber(shop.TotalGold + shop.LevelGold, "0");
+            _text.SetNumber(GoldAmount.Shown(shop.TotalGold + shop.LevelGold), "0");
         }
     }
 }

@@ -41,7 +41,7 @@ internal static class UpgradeCardBuilder
         upgrade.Wire(price, value, max, buy);
         var goldHint = card.GameObject.AddComponent<GoldHint>();
         goldHint.Label = hint;
-        goldHint.Required = () => upgrade.IsAtMaxLevel ? 0 : upgrade.Price;
+        goldHint.Required = () => upgrade.IsAtMaxLevel ? 0 : upgrade.Cost;
         buy.OnClick.AddListener(() =>
         {
             upgrade.Buy();

@@ -6,6 +6,9 @@ internal sealed class UpgradeTable
     public const string DamageKey = "Damage";
     public const string BuyWeaponKey = "BuyWeapon";
 
+    /// <summary>The most levels an upgrade may be authored with.</summary>
+    public const int MostLevels = 100;
+
     public static readonly string FileName = Path.Combine("economy", "upgrades.json");
 
     private static readonly string[] Keys = [AttackRateKey, AttackRangeKey, DamageKey, BuyWeaponKey];
@@ -44,7 +47,7 @@ internal sealed class UpgradeTable
             var values = new UpgradeValues(
                 Multiplier: entry.Float("Multiplier", 0.01f, 100),
                 Price: entry.Float("Price", 1, 1_000_000),
-                MaxLevel: entry.Int("MaxLevel", 1, 100),
+                MaxLevel: entry.Int("MaxLevel", 1, MostLevels),
                 MultiplierIncrease: entry.Float("MultiplierIncrease", 0, 10),
                 PriceMultiplier: entry.Float("PriceMultiplier", 1, 10));
             entries.Add(key, new UpgradeEntry(entry.Text("Title"), values));

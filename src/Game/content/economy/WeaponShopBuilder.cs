@@ -27,6 +27,7 @@ internal static class WeaponShopBuilder
         var pages = new List<GameObject>();
         var models = new List<GameObject>();
         var items = new List<WeaponItem>();
+        var tabs = new List<Graphic>();
         var tabWidth = 1000f / table.Pages.Count;
         for (var p = 0; p < table.Pages.Count; p++)
         {
@@ -35,6 +36,7 @@ internal static class WeaponShopBuilder
             var tab = ScreenKit.Button(panel.Transform, $"WeaponTab{p + 1}", title, UiPalette.Panel, ScreenKit.Top,
                 new Vector2((p - (table.Pages.Count - 1) * 0.5f) * tabWidth, -220), new Vector2(tabWidth - 16, 100), () => weaponShop.OpenPage(pageIndex));
             ScreenKit.Caption(tab).Aligned(TextAlignment.MiddleCenter, wrap: false, overflow: TextOverflow.Shrink).FontSize = 32;
+            tabs.Add(tab.TargetGraphic ?? tab.GetComponent<Graphic>()!);
 
             var page = UiBuilder.CreateRect(panel.Transform, $"WeaponPage{p + 1}").GameObject;
             ScreenKit.Label(page.Transform, $"WeaponPage{p + 1}Title", title, 80, UiPalette.Text, ScreenKit.Bottom, new Vector2(0, 760), new Vector2(900, 110));
@@ -53,6 +55,7 @@ internal static class WeaponShopBuilder
         }
 
         weaponShop.Wire(camera, loudout, panel, items, pages, models);
+        weaponShop.WireTabs(tabs);
         return weaponShop;
     }
 
@@ -64,22 +67,29 @@ internal static class WeaponShopBuilder
         var x = entry.IsFirstPlayer ? -250 : 250;
         var button = UiBuilder.CreateButton(page, name, "", UiPalette.Text, Sprite.Panel(40));
         button.GameObject.GetComponent<RectTransform>()!.Place(ScreenKit.Bottom, new Vector2(x, 200), ItemSize);
-        var card = button.Transform;
-        ScreenKit.Label(card, name + "Caption", entry.IsFirstPlayer ? "FIRST DEFENDER" : "SECOND DEFENDER", 44, UiPalette.Ember, ScreenKit.Top, new Vector2(0, -40), new Vector2(420, 70));
-        ScreenKit.Picture(card, name + "Coin", UiPalette.Gold, Sprite.ForIcon(IconKind.Coin), ScreenKit.Centre, new Vector2(-110, 20), new Vector2(90, 90));
-        var price = ScreenKit.Label(card, name + "Price", "", 64, UiPalette.Ember, ScreenKit.Centre, new Vector2(50, 20), new Vector2(220, 90));
-        price.Alignment = TextAlignment.MiddleLeft;
-        var choose = ScreenKit.Label(card, name + "Choose", ChooseText, 56, UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 56), new Vector2(420, 90)).GameObject;
-        var chosen = ScreenKit.Label(card, name + "Chosen", ChosenText, 56, UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 56), new Vector2(420, 90)).GameObject;
+        // the button's colour (choosable, out of reach, chosen) frames a plate that keeps every label readable
+        var plate = UiBuilder.CreateImage(button.Transform, name + "Plate", UiPalette.Panel, Sprite.Panel(30));
+        plate.RectTransform.Stretch(14);
+        plate.RaycastTarget = false;
+        var card = plate.Transform;
+        ScreenKit.Label(card, name + "Caption", entry.IsFirstPlayer ? "FIRST DEFENDER" : "SECOND DEFENDER", 44, UiPalette.Ember, ScreenKit.Top, new Vector2(0, -36), new Vector2(400, 64));
+        var held = card.GameObject.AddComponent<HeldWeaponLabel>();
+        held.IsFirstPlayer = entry.IsFirstPlayer;
+        held.Label = ScreenKit.Label(card, name + "Holds", "", 34, UiPalette.MutedText, ScreenKit.Top, new Vector2(0, -96), new Vector2(400, 48));
+        ScreenKit.Picture(card, name + "Coin", UiPalette.Gold, Sprite.ForIcon(IconKind.Coin), ScreenKit.Centre, new Vector2(-160, 0), new Vector2(70, 70));
+        var price = ScreenKit.Label(card, name + "Price", "", 44, UiPalette.Text, ScreenKit.Centre, new Vector2(40, 0), new Vector2(320, 80))
+            .Aligned(TextAlignment.MiddleLeft, wrap: false, TextOverflow.Shrink);
+        var choose = ScreenKit.Label(card, name + "Choose", ChooseText, 56, UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 50), new Vector2(400, 84)).GameObject;
+        var chosen = ScreenKit.Label(card, name + "Chosen", ChosenText, 56, UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 50), new Vector2(400, 84)).GameObject;
 
-        var hint = ScreenKit.Label(card, name + "Hint", "", 30, UiPalette.Danger, ScreenKit.Bottom, new Vector2(0, 12), new Vector2(420, 36));
+        var hint = ScreenKit.Label(card, name + "Hint", "", 30, UiPalette.Danger, ScreenKit.Bottom, new Vector2(0, 10), new Vector2(400, 36));
 
         var item = button.GameObject.AddComponent<WeaponItem>();
         item.Configure(entry.Price, entry.IsFirstPlayer, entry.WeaponIndex);
         item.Wire(button, choose, chosen, price);
         var goldHint = button.GameObject.AddComponent<GoldHint>();
         goldHint.Label = hint;
-        goldHint.Required = () => item.IsBought ? 0 : item.ItemPrice;
+        goldHint.Required = () => item.IsBought ? 0 : GoldAmount.WholePrice(item.ItemPrice);
         button.OnClick.AddListener(item.Buy);
         return item;
     }

@@ -8,9 +8,7 @@ public sealed partial class DataManager
 {
     public const string LastLoginPattern = "dd.MM.yyyy HH:mm:ss";
 
-    private const string PpkLeaderboardPlayerRank = "LeaderboardPlayerRank";
     private const string PpkClothesUnlocked = "ClothesUnlocked_";
-    private const int LastLeaderboardPlace = 5000;
 
     /// <summary>Loads the record the first time it is called; later calls do nothing.</summary>
     public void LoadData()
@@ -60,9 +58,7 @@ public sealed partial class DataManager
         Level = data.Level;
         HighScore = data.HighScore;
         SelectedStage = data.SelectedStage;
-
-        // A broken factor (zero, negative, not a number) would stop income for good.
-        Income = data.Income > 0 && float.IsFinite(data.Income) ? data.Income : 1;
+        Income = data.Income;
         UnlockedPlayers = data.UnlockedPlayers ?? [];
         SelectedClothes = data.SelectedClothes ?? [];
         DayCount = data.DayCount;
@@ -96,9 +92,11 @@ public sealed partial class DataManager
             return;
         }
 
+        // The data manager wakes before the game manager exists, so the place is read where it is stored.
+        var preferences = this.Preferences();
         var hours = (int)Math.Min(minutes / 60, int.MaxValue);
-        var position = (long)GameManager.Instance.CurrentLeaderboardRank() + hours;
-        this.Preferences().SetInt(PpkLeaderboardPlayerRank, (int)Math.Min(position, LastLeaderboardPlace));
+        var position = (long)preferences.GetInt(GameManager.PpkLeaderboardPlayerRank, GameManager.DefaultLeaderboardRank) + hours;
+        preferences.SetInt(GameManager.PpkLeaderboardPlayerRank, (int)Math.Min(position, LeaderboardRule.PlaceCount));
     }
 
     /// <summary>A version 1 record starts the daily count at a full week and marks the latest clothes reveal as shown.</summary>

@@ -45,6 +45,7 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
     private bool _loaded;
     private string? _loadWarning;
     private WriteFailureNotice? _saveFailure;
+    private bool _saveFailureTold;
 
     /// <summary>Load as soon as the component is created; authored with the scene (set it on an inactive object).</summary>
     public bool GetSavedDataOnAwake
@@ -69,16 +70,33 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
 
     public bool IsLoaded => _loaded;
 
-    /// <summary>What the home screen should tell the player about the last load, once; null when all went well.</summary>
-    public string? TakeLoadWarning()
+    /// <summary>
+    /// What the home screen should tell the player, once each: that the last load had to keep a save aside, and that
+    /// saving is failing; null when all went well.
+    /// </summary>
+    public string? TakePlayerWarning()
     {
+        WaitForSaves();
         var warning = _loadWarning;
         _loadWarning = null;
+        if (_saveFailure is { IsFailing: true } && !_saveFailureTold)
+        {
+            _saveFailureTold = true;
+            var saving = $"Your progress could not be saved to {SavePath}. It is kept while the game runs and saving is tried again after every change; check that the folder can be written.";
+            warning = warning is null ? saving : warning + "\n\n" + saving;
+        }
+
         return warning;
     }
 
-    /// <summary>Writes the whole record. A failing write is logged once, keeps the progress in memory and is retried by the next save.</summary>
+    /// <summary>
+    /// Writes the whole record. A failing write is logged once, keeps the progress in memory, is retried by the next
+    /// save and is told to the player through <see cref="TakePlayerWarning"/>.
+    /// </summary>
     public void SaveData() => Save(flushToDisk: false);
+
+    /// <summary>Blocks until the saves handed to the background writer are written, and takes note of how that went.</summary>
+    public void WaitForSaves() => NoteSaveOutcome(SaveLoadManager.WaitForWrites(_fileName, SaveLoadManager.DefaultFolderName));
 
     public void ResetCoins(bool save)
     {
@@ -218,6 +236,12 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
 
     private void Save(bool flushToDisk)
     {
+        // A save before the load would write defaults over progress it never read, and the next one over its backup.
+        if (!_loaded)
+        {
+            LoadData();
+        }
+
         // A save happens on every kill; one record refilled each time keeps it from allocating.
         var record = _record;
         record.Coins = Coins;
@@ -237,18 +261,28 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
         record.BuyWeaponLevel = BuyWeaponLevel;
         record.GoldCount = GoldCount;
 
-        _saveFailure ??= new WriteFailureNotice(Log, "progress");
         try
         {
-            SaveLoadManager.Save(record, _fileName, SaveLoadManager.DefaultFolderName, flushToDisk);
-            if (_saveFailure.IsFailing)
-            {
-                _saveFailure.Succeeded(SavePath);
-            }
+            NoteSaveOutcome(SaveLoadManager.Save(record, _fileName, SaveLoadManager.DefaultFolderName, flushToDisk));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (InvalidDataException e)
         {
-            _saveFailure.Failed(SavePath, e);
+            NoteSaveOutcome(e);
+        }
+    }
+
+    /// <summary>Logs a failing write once and its end once; a save without flushing learns of an earlier write's outcome.</summary>
+    private void NoteSaveOutcome(Exception? failure)
+    {
+        _saveFailure ??= new WriteFailureNotice(Log, "progress");
+        if (failure is not null)
+        {
+            _saveFailure.Failed(SavePath, failure);
+        }
+        else if (_saveFailure.IsFailing)
+        {
+            _saveFailure.Succeeded(SavePath);
+            _saveFailureTold = false;
         }
     }
 

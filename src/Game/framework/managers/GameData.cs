@@ -36,5 +36,8 @@ public sealed class GameData : ISaveRecord<GameData>
 
     static ReadOnlySpan<byte> ISaveRecord<GameData>.Encode(GameData record) => (_encoder ??= new GameDataEncoder()).Encode(record);
 
-    static GameData? ISaveRecord<GameData>.Decode(byte[] content, out string problem) => GameDataDecoder.Decode(content, out problem);
+    static GameData? ISaveRecord<GameData>.Decode(byte[] content, List<string> notes, out string problem) =>
+        GameDataDecoder.Decode(content, notes, out problem);
+
+    static bool ISaveRecord<GameData>.IsBehind(GameData record, GameData earlier) => GameDataProgress.IsBehind(record, earlier);
 }

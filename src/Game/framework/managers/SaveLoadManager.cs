@@ -6,9 +6,12 @@ namespace TesselEngine.Scripts.Managers.Helpers;
 
 /// <summary>
 /// Builds the save path inside the data folder and writes and reads records there. A save never leaves a torn file:
-/// it goes to a temporary file that is renamed over the save, and the save it replaces is kept as a backup. A file
-/// that holds no readable record is renamed aside (never overwritten) and the backup is read instead.
-/// With no data folder nothing is written and nothing is found.
+/// it goes to a temporary file that is renamed over the save, and the save it replaces is kept as a backup. A save
+/// that holds no readable record, or one behind its own backup, is renamed aside (never overwritten) and the backup
+/// is read instead; so is anything other than a regular file in the place of either, which is never waited on.
+/// Saves are written by one background writer per file (<see cref="SaveWriter"/>), so a save costs its caller only
+/// the encoding; a load or a delete waits for that writer first. With no data folder nothing is written and nothing
+/// is found.
 /// </summary>
 public static class SaveLoadManager
 {
@@ -25,25 +28,70 @@ public static class SaveLoadManager
         Engine.DataFolder is { } dataFolder ? dataFolder + folderName + "/" : null;
 
     /// <summary>
-    /// Writes the record. <paramref name="flushToDisk"/> waits until the bytes are on the disk, which survives a power
-    /// cut but costs milliseconds. Throws <see cref="IOException"/>, <see cref="UnauthorizedAccessException"/> or
-    /// <see cref="InvalidDataException"/>; the previous save is then untouched.
+    /// Writes the record. Without <paramref name="flushToDisk"/> the bytes go to the file's background writer and this
+    /// returns at once; with it the record is written on this thread, after the writer is done, and waits until the
+    /// bytes are on the disk, which survives a power cut but costs milliseconds. Returns the failure of the last write
+    /// of this file that finished (this one when flushed, an earlier one otherwise), or null when it succeeded; a failed
+    /// write leaves the previous save untouched. Throws <see cref="InvalidDataException"/> for a record that would make
+    /// a file that could not be read back.
     /// </summary>
-    public static void Save<T>(T objectToSave, string fileName, string folderName, bool flushToDisk = false)
+    public static Exception? Save<T>(T objectToSave, string fileName, string folderName, bool flushToDisk = false)
         where T : class, ISaveRecord<T>
     {
-        if (Engine.DataFolder is not { } dataFolder)
+        var engine = Engine;
+        if (engine.DataFolder is not { } dataFolder)
         {
-            return;
+            return null;
         }
 
         var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        var content = T.Encode(objectToSave);
+        var writer = SaveWriter.For(paths);
+        if (flushToDisk)
+        {
+            return writer.WriteNow(engine, paths, content);
+        }
+
+        writer.Post(engine, paths, content);
+        return writer.LastFailure;
+    }
+
+    /// <summary>
+    /// Blocks until every save of this file handed to the background writer has been written; returns the failure of
+    /// the last one, or null when it succeeded.
+    /// </summary>
+    public static Exception? WaitForWrites(string fileName, string folderName)
+    {
+        if (Engine.DataFolder is not { } dataFolder)
+        {
+            return null;
+        }
+
+        var writer = SaveWriter.For(SaveFilePaths.For(dataFolder, folderName, fileName));
+        writer.Flush();
+        return writer.LastFailure;
+    }
+
+    /// <summary>
+    /// Replaces the save with the content, keeping the replaced save as the backup. A folder in the place of the save
+    /// or its backup is moved aside and the write tried once more. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/>; the previous save is then untouched. Runs on any thread.
+    /// </summary>
+    internal static void Replace(EngineHost engine, SaveFilePaths paths, ReadOnlySpan<byte> content, bool flushToDisk)
+    {
         if (!Directory.Exists(paths.Folder))
         {
             Directory.CreateDirectory(paths.Folder);
         }
 
-        AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, T.Encode(objectToSave), flushToDisk);
+        try
+        {
+            AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, content, flushToDisk);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && MoveAsideFolders(engine, paths))
+        {
+            AtomicFile.Replace(paths.Target, paths.Temporary, paths.Backup, content, flushToDisk);
+        }
     }
 
     /// <summary>
@@ -59,37 +107,47 @@ public static class SaveLoadManager
             return null;
         }
 
-        var (folder, target, _, backup) = SaveFilePaths.For(dataFolder, folderName, fileName);
+        var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        SaveWriter.For(paths).Flush();
+        var (folder, target, _, backup) = paths;
         if (!Directory.Exists(folder))
         {
             return null;
         }
 
         var saveDamaged = false;
-        if (File.Exists(target))
+        if (Path.Exists(target))
         {
-            var record = Read<T>(target, out var problem);
+            var record = Read<T>(target, out var notes, out var problem);
             if (record is not null)
             {
-                return record;
+                // A save behind its own backup was damaged into another readable record, or written from defaults.
+                if (!Path.Exists(backup) || Read<T>(backup, out _, out _) is not { } previous || !T.IsBehind(record, previous))
+                {
+                    LogNotes(target, notes);
+                    return record;
+                }
+
+                problem = "it holds less progress than the save before it";
             }
 
-            KeepAside(target, problem);
+            KeepAside(Engine, target, problem);
             saveDamaged = true;
         }
 
         // With no save, the last save was cut off between its two renames; the backup is the save before it.
-        if (File.Exists(backup))
+        if (Path.Exists(backup))
         {
-            var restored = Read<T>(backup, out var problem);
+            var restored = Read<T>(backup, out var notes, out var problem);
             if (restored is not null)
             {
+                LogNotes(backup, notes);
                 Engine.Log.Info($"Loaded the backup {backup} in place of the save {target}.");
                 playerWarning = saveDamaged ? "Your last save could not be read. It was kept aside and the save before it was loaded." : null;
                 return restored;
             }
 
-            KeepAside(backup, problem);
+            KeepAside(Engine, backup, problem);
             saveDamaged = true;
         }
 
@@ -106,6 +164,7 @@ public static class SaveLoadManager
         }
 
         var paths = SaveFilePaths.For(dataFolder, folderName, fileName);
+        SaveWriter.For(paths).Flush();
         foreach (var path in (ReadOnlySpan<string>)[paths.Target, paths.Backup, paths.Temporary])
         {
             if (File.Exists(path))
@@ -140,33 +199,51 @@ public static class SaveLoadManager
         Directory.Delete(targetDir, recursive: false);
     }
 
-    private static T? Read<T>(string path, out string problem)
+    private static T? Read<T>(string path, out List<string> notes, out string problem)
         where T : class, ISaveRecord<T>
     {
+        notes = [];
+        byte[] content;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > SaveFileLimits.MaxFileBytes)
-            {
-                problem = $"it is {stream.Length} bytes, more than the {SaveFileLimits.MaxFileBytes} a save may have";
-                return null;
-            }
-
-            var content = new byte[stream.Length];
-            stream.ReadExactly(content);
-            return T.Decode(content, out problem);
+            content = AtomicFile.ReadRegularFile(path, SaveFileLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = "it cannot be read: " + e.Message;
             return null;
         }
+
+        return T.Decode(content, notes, out problem);
     }
 
-    /// <summary>Renames an unreadable save to a name with the time in it, so no later save replaces it.</summary>
-    private static void KeepAside(string path, string problem)
+    private static void LogNotes(string path, List<string> notes)
     {
-        var engine = Engine;
+        foreach (var note in notes)
+        {
+            Engine.Log.Error($"The save {path}: {note}.");
+        }
+    }
+
+    /// <summary>A folder where the save or its backup belongs fails every save; true when one was moved out of the way.</summary>
+    private static bool MoveAsideFolders(EngineHost engine, SaveFilePaths paths)
+    {
+        var moved = false;
+        foreach (var path in (ReadOnlySpan<string>)[paths.Target, paths.Backup])
+        {
+            if (Directory.Exists(path))
+            {
+                KeepAside(engine, path, "it is a folder");
+                moved |= !Directory.Exists(path);
+            }
+        }
+
+        return moved;
+    }
+
+    /// <summary>Renames an unreadable save (or a folder in its place) to a name with the time in it, so no later save replaces it.</summary>
+    private static void KeepAside(EngineHost engine, string path, string problem)
+    {
         var stamp = engine.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = path + DamagedSuffix + stamp;
         for (var copy = 2; Path.Exists(aside); copy++)
@@ -176,7 +253,15 @@ public static class SaveLoadManager
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             engine.Log.Error($"The save {path} holds no readable progress ({problem}); it was kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

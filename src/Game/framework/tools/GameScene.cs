@@ -27,14 +27,6 @@ public static class GameScene
         Current = scene;
     }
 
-    /// <summary>The manager component already in the scene, or a new object carrying one.</summary>
-    internal static T FindOrCreate<T>()
-        where T : Behaviour, new()
-    {
-        var scene = Require();
-        return scene.FindFirst<T>(includeInactive: true) ?? scene.Create(typeof(T).Name).AddComponent<T>();
-    }
-
     internal static void RegisterReset(Action reset)
     {
         lock (Resets)

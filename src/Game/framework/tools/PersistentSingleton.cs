@@ -6,33 +6,21 @@ namespace TesselEngine.Scripts.Tools;
 public abstract class PersistentSingleton<T> : Behaviour
     where T : PersistentSingleton<T>, new()
 {
-    private static T? _instance;
+    private static readonly ManagerSlot<T> Slot = new();
 
-    static PersistentSingleton() => GameScene.RegisterReset(static () => _instance = null);
+    static PersistentSingleton() => GameScene.RegisterReset(Slot.Reset);
 
-    public static T Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                _instance = GameScene.FindOrCreate<T>();
-            }
+    public static T Instance => Slot.Get();
 
-            return _instance;
-        }
-    }
-
-    internal static bool HasInstance => _instance is not null && !_instance.IsDestroyed;
+    internal static bool HasInstance => Slot.IsSet;
 
     protected override void Awake()
     {
-        if (_instance is null || _instance.IsDestroyed)
+        if (Slot.Claim((T)this, lastWins: false))
         {
-            _instance = (T)this;
             GameObject.MarkPersistent();
         }
-        else if (_instance != this)
+        else
         {
             Scene.DestroyImmediate(GameObject);
         }

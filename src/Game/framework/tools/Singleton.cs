@@ -6,22 +6,11 @@ namespace TesselEngine.Scripts.Tools;
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>, new()
 {
-    private static T? _instance;
+    private static readonly ManagerSlot<T> Slot = new();
 
-    static Singleton() => GameScene.RegisterReset(static () => _instance = null);
+    static Singleton() => GameScene.RegisterReset(Slot.Reset);
 
-    public static T Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                _instance = GameScene.FindOrCreate<T>();
-            }
+    public static T Instance => Slot.Get();
 
-            return _instance;
-        }
-    }
-
-    protected override void Awake() => _instance = (T)this;
+    protected override void Awake() => Slot.Claim((T)this, lastWins: true);
 }

@@ -1,5 +1,4 @@
 using Tessel.Engine.Objects;
-using Tessel.Engine.UI.Typography;
 using TesselEngine.Scripts.Managers;
 
 /// <summary>
@@ -40,7 +39,7 @@ public sealed class BuyWeapon : Upgrade
         {
             if (PriceText is not null)
             {
-                PriceText.Value = "$ " + NumberFormat.Format(Price, "0.#");
+                PriceText.Value = PriceLabel();
             }
 
             if (ValueText is not null)
@@ -74,7 +73,7 @@ public sealed class BuyWeapon : Upgrade
         DataManager.Instance.SaveWeaponIndex(_weaponIndex, first);
         CurrentLevel++;
         Defenders.Arm(first ? 0 : 1, _weaponIndex);
-        Wallet.SubstractMoney(Price);
+        Wallet.SubstractMoney(Cost);
         SetUI();
         Wallet.SetUpgrades();
     }

@@ -58,7 +58,7 @@ public sealed class Shop : Behaviour
     {
         if (_goldText is not null)
         {
-            _goldText.SetNumber(TotalGold + LevelGold, "0");
+            _goldText.SetNumber(GoldAmount.Shown(TotalGold + LevelGold), "0");
         }
     }
 

@@ -10,6 +10,9 @@ public class Upgrade : Behaviour
 {
     private const string ValueArrow = " >> ";
 
+    /// <summary>Multiplier patterns from fewest decimals up: "0.#" unless the step needs more to show a change.</summary>
+    private static readonly string[] MultiplierPatterns = ["0.#", "0.##", "0.###"];
+
     /// <summary>The upgraded quantity now; the authored value is level 1.</summary>
     public float Multiplier = 1;
 
@@ -57,13 +60,16 @@ public class Upgrade : Behaviour
 
     public bool IsAtMaxLevel => _currentLevel >= _maxLevel;
 
+    /// <summary>The whole gold the next level takes: the price rounded up. It is what the card shows, checks and charges.</summary>
+    public float Cost => GoldAmount.WholePrice(Price);
+
     protected Text? PriceText => _priceText;
 
     protected Text? ValueText => _valueText;
 
     protected Button? BuyButton => _buyButton;
 
-    protected bool CanBuy => _currentLevel < _maxLevel && Wallet.TotalGold >= Price;
+    protected bool CanBuy => _currentLevel < _maxLevel && Wallet.TotalGold >= Cost;
 
     protected static Shop Wallet => LevelManager.Instance.Shop!;
 
@@ -114,17 +120,18 @@ public class Upgrade : Behaviour
         {
             if (_priceText is not null)
             {
-                _priceText.Value = "$ " + NumberFormat.Format(Price, "0");
+                _priceText.Value = PriceLabel();
             }
 
             if (_valueText is not null)
             {
-                _valueText.Value = NumberFormat.Format(Multiplier, "0.#") + ValueArrow + NumberFormat.Format(Multiplier + _multiplierIncrease, "0.#");
+                var pattern = MultiplierPattern();
+                _valueText.Value = NumberFormat.Format(Multiplier, pattern) + ValueArrow + NumberFormat.Format(Multiplier + _multiplierIncrease, pattern);
             }
         }
         else if (_valueText is not null)
         {
-            _valueText.Value = NumberFormat.Format(Multiplier, "0.#");
+            _valueText.Value = NumberFormat.Format(Multiplier, MultiplierPattern());
         }
 
         ShowPriceOrMax();
@@ -138,7 +145,7 @@ public class Upgrade : Behaviour
             return;
         }
 
-        var price = Price;
+        var price = Cost;
         Step();
         _currentLevel++;
         // The new level goes into the record before the gold is taken, so the one save that takes the gold also keeps the level.
@@ -163,11 +170,27 @@ public class Upgrade : Behaviour
     {
     }
 
+    protected string PriceLabel() => "$ " + NumberFormat.Format(Cost, "0");
+
     /// <summary>The price label shows below the highest level, the max label at it.</summary>
     protected void ShowPriceOrMax()
     {
         _priceText?.GameObject.SetActive(!IsAtMaxLevel);
         _maxText?.SetActive(IsAtMaxLevel);
+    }
+
+    // the decimals the step itself has (0.08 needs two), so a level never reads "1.2 >> 1.2"
+    private string MultiplierPattern()
+    {
+        for (var i = 0; i < MultiplierPatterns.Length - 1; i++)
+        {
+            if (Math.Abs(Math.Round(_multiplierIncrease, i + 1) - _multiplierIncrease) < 1e-4)
+            {
+                return MultiplierPatterns[i];
+            }
+        }
+
+        return MultiplierPatterns[^1];
     }
 
     private void Step()

@@ -6,12 +6,14 @@ using TesselEngine.Scripts.Managers;
 
 /// <summary>
 /// One choice of the weapon shop: a weapon for the first or the second defender. Its price is a threshold the
-/// wallet must reach, not a charge; choosing it arms the defender at once and saves the weapon as theirs.
+/// wallet must reach, not a charge, and its label says so; choosing it arms the defender at once and saves the weapon
+/// as theirs. A chosen item has its own colour, so it never looks like one the wallet cannot reach.
 /// </summary>
 public sealed class WeaponItem : Behaviour
 {
     private static readonly Color Choosable = new(1, 1, 1, 1);
     private static readonly Color NotChoosable = new(0, 0, 0, 1);
+    private static readonly Color Chosen = UiPalette.Calm;
 
     [SerializeField]
     private float _price;
@@ -44,7 +46,14 @@ public sealed class WeaponItem : Behaviour
 
     public int WeaponIndex => _weaponIndex;
 
-    private bool CanBuy => LevelManager.Instance.Shop!.TotalGold >= _price && !IsBought;
+    private bool CanBuy => LevelManager.Instance.Shop!.TotalGold >= GoldAmount.WholePrice(_price) && !IsBought;
+
+    /// <summary>What the price label says: the gold the wallet must hold, which choosing does not take.</summary>
+    public static string Describe(float price)
+    {
+        var whole = GoldAmount.WholePrice(price);
+        return whole <= 0 ? "NO GOLD NEEDED" : "NEEDS " + whole.ToString("#,0", CultureInfo.InvariantCulture) + " GOLD";
+    }
 
     internal void Configure(float price, bool isFirstPlayer, int weaponIndex)
     {
@@ -65,7 +74,7 @@ public sealed class WeaponItem : Behaviour
     {
         if (_priceText is not null)
         {
-            _priceText.Value = _price.ToString(CultureInfo.InvariantCulture);
+            _priceText.Value = Describe(_price);
         }
 
         SetBuyable();
@@ -80,7 +89,7 @@ public sealed class WeaponItem : Behaviour
             var image = _buyButton.TargetGraphic ?? _buyButton.GetComponent<Graphic>();
             if (image is not null)
             {
-                image.Color = canBuy ? Choosable : NotChoosable;
+                image.Color = IsBought ? Chosen : canBuy ? Choosable : NotChoosable;
             }
 
             _buyButton.Interactable = canBuy;

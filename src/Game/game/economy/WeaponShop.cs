@@ -1,4 +1,5 @@
 using Tessel.Engine.Objects;
+using Tessel.Engine.UI;
 
 /// <summary>The paged weapon shop of the home screen: one page and one model per weapon, with an item per defender.</summary>
 public sealed class WeaponShop : Behaviour
@@ -25,6 +26,10 @@ public sealed class WeaponShop : Behaviour
     [SerializeField]
     private List<GameObject> _weaponModels = [];
 
+    /// <summary>One tab per page, in the same order; the open page's tab is lit.</summary>
+    [SerializeField]
+    private List<Graphic> _tabs = [];
+
     public IReadOnlyList<WeaponItem> Items => _weaponItems;
 
     public IReadOnlyList<GameObject> Pages => _weaponPages;
@@ -40,6 +45,8 @@ public sealed class WeaponShop : Behaviour
         _weaponPages = pages;
         _weaponModels = models;
     }
+
+    internal void WireTabs(List<Graphic> tabs) => _tabs = tabs;
 
     public void OpenShop(bool status)
     {
@@ -64,6 +71,10 @@ public sealed class WeaponShop : Behaviour
 
         _weaponPages[index].SetActive(true);
         _weaponModels[index].SetActive(true);
+        for (var i = 0; i < _tabs.Count; i++)
+        {
+            _tabs[i].Color = i == index ? UiPalette.Ember : UiPalette.Panel;
+        }
     }
 
     public void SetItems()

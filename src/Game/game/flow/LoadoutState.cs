@@ -114,7 +114,7 @@ public sealed class LoadoutState : GameManager.GameState
 
         var data = DataManager.Instance;
         data.LoadData();
-        var warning = data.TakeLoadWarning();
+        var warning = data.TakePlayerWarning();
         if (warning is not null)
         {
             _noticePopup?.Show("SAVED PROGRESS", warning);

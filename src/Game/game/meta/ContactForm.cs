@@ -65,6 +65,13 @@ public class ContactForm : Behaviour
             return;
         }
 
+        // the address is where support replies, so a slip in it is pointed out before anything is kept
+        if (EmailAddress.Problem(_email!.Value.Trim()) is { } emailProblem)
+        {
+            ShowError(emailProblem);
+            return;
+        }
+
         var now = Engine.Clock.LocalNow;
         if (now - _lastSubmit < SubmitInterval)
         {
@@ -121,8 +128,12 @@ public class ContactForm : Behaviour
         }
 
         _outbox ??= new ContactOutbox(Engine);
-        if (_outbox.Store(_email!.Value, _subject!.Value, _message!.Value, out var failure))
+        if (_outbox.Store(_email!.Value.Trim(), _subject!.Value, _message!.Value, out var failure))
         {
+            // kept, so the form is empty for a next message and the success panel confirms it
+            _email.Value = "";
+            _subject.Value = "";
+            _message.Value = "";
             ShowSuccess();
         }
         else

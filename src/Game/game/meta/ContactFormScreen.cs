@@ -18,10 +18,10 @@ public static class ContactFormScreen
         var panel = MetaPopup.Create(canvas, "Contact Popup", "CONTACT US", new Vector2(900, 1400), out var container);
         var form = container.AddComponent<ContactForm>();
 
-        var email = Field(panel.Transform, "Email", "Your e-mail", 180, 110, 254);
-        var subject = Field(panel.Transform, "Subject", "Subject", 320, 110, 120);
-        var message = Field(panel.Transform, "Message", "Your message (at least 10 characters)", 460, 520, 2000);
-        message.Label!.Aligned(TextAlignment.UpperLeft);
+        var email = MetaPopup.Field(panel.Transform, "Email", "Your e-mail", 180, new Vector2(FieldWidth, 110), 254);
+        var subject = MetaPopup.Field(panel.Transform, "Subject", "Subject", 320, new Vector2(FieldWidth, 110), 120);
+        var message = MetaPopup.Field(panel.Transform, "Message", "Your message (at least 10 characters)", 460, new Vector2(FieldWidth, 520), 2000);
+        message.Label!.Aligned(TextAlignment.UpperLeft, wrap: true, TextOverflow.ScrollToEnd);
 
         var send = UiBuilder.CreateButton(panel.Transform, "Send", "SEND", UiPalette.Ember);
         MetaPopup.RectOf(send).Place(ScreenKit.Top, new Vector2(0, -1040), new Vector2(520, 140));
@@ -38,25 +38,13 @@ public static class ContactFormScreen
         return form;
     }
 
-    private static TextField Field(Transform panel, string name, string placeholder, float top, float height, int characterLimit)
-    {
-        var background = ScreenKit.Picture(panel, name, UiPalette.Text, Sprite.Panel(20), ScreenKit.Top, new Vector2(0, -top), new Vector2(FieldWidth, height));
-        var label = UiBuilder.CreateText(background.Transform, "Text", placeholder, 44, MetaPopup.FieldInk).Aligned(TextAlignment.MiddleLeft);
-        label.RectTransform.Stretch(24);
-        var field = background.GameObject.AddComponent<TextField>();
-        field.TextColor = MetaPopup.FieldInk;
-        field.PlaceholderColor = UiPalette.MutedText;
-        field.Label = label;
-        field.Placeholder = placeholder;
-        field.CharacterLimit = characterLimit;
-        return field;
-    }
-
     // A panel over the send button's place with a message and an OK control that closes it.
     private static (GameObject Panel, Text Text) Notice(Transform panel, string name, string message, Color color, Action onOk)
     {
         var notice = ScreenKit.Picture(panel, name, color, Sprite.Panel(32), ScreenKit.Top, new Vector2(0, -1000), new Vector2(FieldWidth, 340));
         var text = ScreenKit.Label(notice.Transform, "Text", message, 42, UiPalette.Text, ScreenKit.Top, new Vector2(0, -20), new Vector2(FieldWidth - 60, 190));
+        // a longer message shrinks rather than runs into the OK control
+        text.Overflow = TextOverflow.Shrink;
         ScreenKit.Button(notice.Transform, name + " OK", "OK", UiPalette.Night, ScreenKit.Bottom, new Vector2(0, 24), new Vector2(260, 100), onOk);
         notice.GameObject.SetActive(false);
         return (notice.GameObject, text);

@@ -57,7 +57,7 @@ public sealed class ContactOutbox(EngineHost engine)
         }
         catch (JsonException e)
         {
-            DamagedFile.KeepAside(FilePath, "contact outbox", e.Message, engine.Log);
+            DamagedFile.KeepAside(FilePath, "contact outbox", e.Message, engine.Log, engine.Clock.UtcNow);
             return [];
         }
     }

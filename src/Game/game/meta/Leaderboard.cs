@@ -27,10 +27,10 @@ public sealed class Leaderboard : Behaviour
     /// <summary>Shown only when nothing waits for the board to finish, so closing it can never strand a callback.</summary>
     public GameObject? CloseButton;
 
-    private string _playerName = "Player";
+    private string _playerName = PlayerName.Default;
     private FlagPattern? _playerFlag;
-    private IReadOnlyList<string> _names = [];
-    private IReadOnlyList<FlagPattern> _flags = [];
+    private IRandomPool<string>? _names;
+    private IRandomPool<FlagPattern>? _flags;
     private Routine? _routine;
 
     /// <summary>The place the board shows for the player at this moment of the animation.</summary>
@@ -42,7 +42,7 @@ public sealed class Leaderboard : Behaviour
 
     public void SetPlayerInfo(string name, FlagPattern? flag)
     {
-        _playerName = string.IsNullOrWhiteSpace(name) ? "Player" : name;
+        _playerName = PlayerName.Usable(name);
         _playerFlag = flag;
     }
 
@@ -57,9 +57,8 @@ public sealed class Leaderboard : Behaviour
         preferences.Save();
         Log.Info($"Leaderboard: score {oldScore} -> {newScore}, place {oldPlace} -> {newPlace}.");
 
-        var neighbourCount = Math.Max(Rows.Count * 2, 1);
-        _names = this.NamePool().Draw(neighbourCount);
-        _flags = this.FlagPool().Draw(neighbourCount);
+        _names ??= this.NamePool();
+        _flags ??= this.FlagPool();
         CloseButton?.SetActive(onComplete is null);
         GameObject.SetActive(true);
         StopRoutine(_routine);
@@ -119,8 +118,9 @@ public sealed class Leaderboard : Behaviour
             }
             else
             {
-                var index = rowPlace % _names.Count;
-                Rows[i].Show(rowPlace, _names[index], _flags[rowPlace % _flags.Count], NeighbourScore(rowPlace, place, score), isPlayer: false);
+                var name = _names![LeaderboardRule.RivalIndex(rowPlace, _names.Count)];
+                var flag = _flags![LeaderboardRule.RivalIndex(rowPlace, _flags.Count)];
+                Rows[i].Show(rowPlace, name, flag, NeighbourScore(rowPlace, place, score), isPlayer: false);
             }
         }
     }

@@ -3,6 +3,7 @@ using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
+using Tessel.Engine.UI.Typography;
 using TesselEngine.Scripts.Managers;
 
 /// <summary>
@@ -28,6 +29,24 @@ public static class MetaPopup
         root.SetActive(false);
         container = root;
         return panel;
+    }
+
+    /// <summary>
+    /// A light text field under the panel's top edge, one line that scrolls sideways so its typed end stays in view.
+    /// </summary>
+    public static TextField Field(Transform panel, string name, string placeholder, float top, Vector2 size, int characterLimit)
+    {
+        var background = ScreenKit.Picture(panel, name, UiPalette.Text, Sprite.Panel(20), ScreenKit.Top, new Vector2(0, -top), size);
+        var label = UiBuilder.CreateText(background.Transform, "Text", placeholder, 44, FieldInk)
+            .Aligned(TextAlignment.MiddleLeft, wrap: false, TextOverflow.ScrollToEnd);
+        label.RectTransform.Stretch(24);
+        var field = background.GameObject.AddComponent<TextField>();
+        field.TextColor = FieldInk;
+        field.PlaceholderColor = UiPalette.MutedText;
+        field.Label = label;
+        field.Placeholder = placeholder;
+        field.CharacterLimit = characterLimit;
+        return field;
     }
 
     public static RectTransform RectOf(Component control) => control.GetComponent<RectTransform>()!;

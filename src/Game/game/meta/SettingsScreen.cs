@@ -5,11 +5,14 @@ using Tessel.Engine.UI.Sprites;
 using Tessel.Engine.UI.Typography;
 using TesselEngine.Scripts.Managers;
 
-/// <summary>The settings popup: switches for sound, haptics and reminder notifications, each bound to its toggle.</summary>
+/// <summary>
+/// The settings popup: switches for sound, haptics and reminder notifications, each bound to its toggle, and the
+/// player's name for the leaderboard.
+/// </summary>
 public sealed class SettingsScreen
 {
     private const float KnobWidth = 80;
-
+    private const float RowWidth = 720;
 
     private SettingsScreen(GameObject container, Switch sound, Switch haptics, Switch notifications)
     {
@@ -30,10 +33,12 @@ public sealed class SettingsScreen
 
     public static SettingsScreen Build(Transform canvas)
     {
-        var panel = MetaPopup.Create(canvas, "Settings Popup", "SETTINGS", new Vector2(860, 760), out var container);
+        var panel = MetaPopup.Create(canvas, "Settings Popup", "SETTINGS", new Vector2(860, 920), out var container);
         var sound = SwitchRow(panel.Transform, "Sound", IconKind.Sound, 200, () => SoundManager.Instance.ToggleSound());
         var haptics = SwitchRow(panel.Transform, "Haptics", IconKind.Vibration, 360, () => SoundManager.Instance.ToggleHaptics());
         var notifications = SwitchRow(panel.Transform, "Notifications", IconKind.Bell, 520, () => SoundManager.Instance.ToggleNotifications());
+
+        NameRow(panel.Transform);
 
         var manager = SoundManager.Instance;
         sound.SetSwitch(!manager.IsSoundOff());
@@ -42,10 +47,22 @@ public sealed class SettingsScreen
         return new SettingsScreen(container, sound, haptics, notifications);
     }
 
+    private static void NameRow(Transform panel)
+    {
+        ScreenKit.Label(panel, "PlayerNameCaption", "Leaderboard name", 40, UiPalette.MutedText, ScreenKit.Top, new Vector2(0, -655), new Vector2(RowWidth, 50))
+            .Alignment = TextAlignment.MiddleLeft;
+        var field = MetaPopup.Field(panel, "PlayerName", PlayerName.Default, 710, new Vector2(RowWidth, 110), PlayerName.MaxLength);
+        var hint = ScreenKit.Label(panel, "PlayerNameHint", "", 34, UiPalette.MutedText, ScreenKit.Top, new Vector2(0, -828), new Vector2(RowWidth, 50));
+        hint.Alignment = TextAlignment.MiddleLeft;
+        var setting = field.GameObject.AddComponent<PlayerNameSetting>();
+        setting.Field = field;
+        setting.Hint = hint;
+    }
+
     private static Switch SwitchRow(Transform panel, string name, IconKind icon, float top, Action toggle)
     {
         var left = new Vector2(0, 0.5f);
-        var row = UiBuilder.CreateRect(panel, name + " Row").Place(ScreenKit.Top, new Vector2(0, -top), new Vector2(720, 120));
+        var row = UiBuilder.CreateRect(panel, name + " Row").Place(ScreenKit.Top, new Vector2(0, -top), new Vector2(RowWidth, 120));
         ScreenKit.Picture(row.Transform, "Icon", UiPalette.Text, Sprite.ForIcon(icon), left, Vector2.Zero, new Vector2(96, 96));
         ScreenKit.Label(row.Transform, "Label", name, 52, UiPalette.Text, left, new Vector2(130, 0), new Vector2(360, 100))
             .Alignment = TextAlignment.MiddleLeft;

@@ -21,6 +21,9 @@ public class TextField : Behaviour, IPointerClickHandler
 
     public Color PlaceholderColor = new(0.5f, 0.5f, 0.55f);
 
+    /// <summary>Runs after typing changed the text (not when the text is set from code).</summary>
+    public Action? ValueChanged;
+
     [SerializeField]
     private string _text = "";
 
@@ -61,6 +64,7 @@ public class TextField : Behaviour, IPointerClickHandler
         if (_focused && TypedKeys.Apply(Input, ref _text, CharacterLimit))
         {
             Refresh();
+            ValueChanged?.Invoke();
         }
     }
 

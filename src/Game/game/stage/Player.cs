@@ -31,10 +31,15 @@ public sealed class Player : Behaviour
     /// <summary>Destinations drawn inside the view cone keep this far from its bounds.</summary>
     private const float ConeInset = 4;
 
+    private const float StunSeconds = 3;
+
     private static readonly Quaternion FlatOnGround = EulerAngles.ToQuaternion(new Vector3(-90, 0, 0));
 
     [SerializeField]
     private ActiveRagdoll? _ragdoll;
+
+    [SerializeField]
+    private RagdollBehaviour? _ragdollBehaviour;
 
     [SerializeField]
     private Animator? _animator;
@@ -73,6 +78,10 @@ public sealed class Player : Behaviour
 
     private Routine? _lastRoutine;
     private Vector3 _destinationPosition;
+    private Action? _onFootstep;
+    private Action<float>? _onHit;
+    private Action? _onBalanceLost;
+    private Action? _onGotUp;
 
     /// <summary>True while the ragdoll falls or gets up; the character takes no orders then.</summary>
     public bool Puppeting
@@ -98,9 +107,10 @@ public sealed class Player : Behaviour
     /// <summary>The object holding the whole character: body, ragdoll, sensors and name label.</summary>
     private GameObject CharacterRoot => Transform.Parent?.GameObject ?? GameObject;
 
-    internal void Wire(ActiveRagdoll ragdoll, Animator animator, PlayerClothManager? clothManager, ClothTrigger? clothTrigger, GameObject? stunParticles, Canvas? nameCanvas, Text? nameText, LeaderboardFlag? flag)
+    internal void Wire(RagdollBehaviour ragdoll, Animator animator, PlayerClothManager? clothManager, ClothTrigger? clothTrigger, GameObject? stunParticles, Canvas? nameCanvas, Text? nameText, LeaderboardFlag? flag)
     {
-        _ragdoll = ragdoll;
+        _ragdoll = ragdoll.Ragdoll;
+        _ragdollBehaviour = ragdoll;
         _animator = animator;
         _clothManager = clothManager;
         _clothTrigger = clothTrigger;
@@ -123,6 +133,40 @@ public sealed class Player : Behaviour
         if (_flag is not null)
         {
             _flag.Flag = flag;
+        }
+    }
+
+    /// <summary>The human character's step, while it walks on its feet.</summary>
+    public void PlayFootSound()
+    {
+        if (IsPlayer && !Puppeting)
+        {
+            SoundManager.Instance.PlayFootstepSound(true, true, 1);
+        }
+    }
+
+    /// <summary>The thump of a blow; the steps fall silent until the character is up again.</summary>
+    public void PlayHitSound()
+    {
+        var sound = SoundManager.Instance;
+        sound.PlayHitSound(false, true, 0.3f);
+        sound.MuteSound();
+        sound.Vibrate(HapticKind.LightImpact);
+    }
+
+    public void UnmuteSound() => SoundManager.Instance.UnmuteSound();
+
+    /// <summary>Stars over the head for a few seconds; the human character also sounds dizzy when <see cref="GameManager.Cpi"/> is set.</summary>
+    public void ShowStunParticle()
+    {
+        if (_stunParticles is not null)
+        {
+            StartRoutine(Stun(_stunParticles));
+        }
+
+        if (IsPlayer && GameManager.Instance.Cpi)
+        {
+            SoundManager.Instance.PlayDizzySound(false, true, 1);
         }
     }
 
@@ -241,6 +285,36 @@ public sealed class Player : Behaviour
         NavigationAgent.Avoidance = (NavigationAgent.ObstacleAvoidance)Random.Range(0, 4);
     }
 
+    protected override void Awake()
+    {
+        _onFootstep = PlayFootSound;
+        _onHit = _ => PlayHitSound();
+        _onBalanceLost = ShowStunParticle;
+        _onGotUp = UnmuteSound;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_ragdollBehaviour is not null)
+        {
+            _ragdollBehaviour.Footstep += _onFootstep;
+            _ragdollBehaviour.Hit += _onHit;
+            _ragdollBehaviour.BalanceLost += _onBalanceLost;
+            _ragdollBehaviour.GotUp += _onGotUp;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ragdollBehaviour is not null)
+        {
+            _ragdollBehaviour.Footstep -= _onFootstep;
+            _ragdollBehaviour.Hit -= _onHit;
+            _ragdollBehaviour.BalanceLost -= _onBalanceLost;
+            _ragdollBehaviour.GotUp -= _onGotUp;
+        }
+    }
+
     protected override void Start()
     {
         _rb = GetComponent<Body>();
@@ -269,6 +343,13 @@ public sealed class Player : Behaviour
         {
             _nameCanvas.Transform.Rotation = Quaternion.Identity;
         }
+    }
+
+    private static IEnumerator Stun(GameObject stars)
+    {
+        stars.SetActive(true);
+        yield return new WaitForSeconds(StunSeconds);
+        stars.SetActive(false);
     }
 
     private IEnumerator DelayRagdoll()

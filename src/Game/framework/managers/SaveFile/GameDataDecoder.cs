@@ -7,11 +7,16 @@ namespace TesselEngine.Scripts.Managers.Helpers;
 /// Reads a <see cref="GameData"/> out of the save file's object graph. The graph is only decoded into records and
 /// the values are copied out by member name, so no type named by the file is ever created. Any graph the format
 /// allows for this class is accepted: null or shared lists, metadata reused by id, null runs, texts referred to
-/// twice. A member the file lacks keeps its default, so a record from an older version still loads.
+/// twice. A root that lacks a member of the record, or holds one of another type, is no record: left to a default,
+/// that member would silently reset the player's progress. A member the record does not know is noted and ignored.
+/// Values out of range are repaired (<see cref="GameDataLimits"/>) and noted.
 /// </summary>
 internal static class GameDataDecoder
 {
-    public static GameData? Decode(byte[] content, out string problem)
+    public static GameData? Decode(byte[] content, out string problem) => Decode(content, [], out problem);
+
+    /// <summary>The record, or null with the reason there is none; <paramref name="notes"/> gets what was ignored or repaired.</summary>
+    public static GameData? Decode(byte[] content, List<string> notes, out string problem)
     {
         if (content.Length > SaveFileLimits.MaxFileBytes)
         {
@@ -30,7 +35,7 @@ internal static class GameDataDecoder
             }
 
             problem = "";
-            return Read(record);
+            return Read(record, notes);
         }
         catch (Exception e) when (IsDecodeError(e))
         {
@@ -39,42 +44,57 @@ internal static class GameDataDecoder
         }
     }
 
-    private static GameData Read(ClassRecord root)
+    private static GameData Read(ClassRecord root, List<string> notes)
     {
-        var data = new GameData();
-        data.Version = Int32(root, nameof(GameData.Version), data.Version);
-        data.Level = Int32(root, nameof(GameData.Level), data.Level);
-        data.Coins = Int32(root, nameof(GameData.Coins), data.Coins);
-        data.HighScore = Int32(root, nameof(GameData.HighScore), data.HighScore);
-        data.SelectedStage = Text(root, nameof(GameData.SelectedStage));
-        data.Income = Single(root, nameof(GameData.Income), data.Income);
-        data.UnlockedPlayers = List(root, nameof(GameData.UnlockedPlayers));
-        data.SelectedClothes = List(root, nameof(GameData.SelectedClothes));
-        data.DayCount = Int32(root, nameof(GameData.DayCount), data.DayCount);
-        data.LastLogin = Text(root, nameof(GameData.LastLogin));
-        data.FirstShooterWeaponIndex = Int32(root, nameof(GameData.FirstShooterWeaponIndex), data.FirstShooterWeaponIndex);
-        data.SecondShooterWeaponIndex = Int32(root, nameof(GameData.SecondShooterWeaponIndex), data.SecondShooterWeaponIndex);
-        data.DamageLevel = Int32(root, nameof(GameData.DamageLevel), data.DamageLevel);
-        data.AttackRateLevel = Int32(root, nameof(GameData.AttackRateLevel), data.AttackRateLevel);
-        data.AttackRangeLevel = Int32(root, nameof(GameData.AttackRangeLevel), data.AttackRangeLevel);
-        data.BuyWeaponLevel = Int32(root, nameof(GameData.BuyWeaponLevel), data.BuyWeaponLevel);
-        data.GoldCount = Single(root, nameof(GameData.GoldCount), data.GoldCount);
+        CheckLayout(root, notes);
+        var data = new GameData
+        {
+            Version = root.GetInt32(nameof(GameData.Version)),
+            Level = root.GetInt32(nameof(GameData.Level)),
+            Coins = root.GetInt32(nameof(GameData.Coins)),
+            HighScore = root.GetInt32(nameof(GameData.HighScore)),
+            SelectedStage = root.GetString(nameof(GameData.SelectedStage)),
+            Income = root.GetSingle(nameof(GameData.Income)),
+            UnlockedPlayers = List(root, nameof(GameData.UnlockedPlayers)),
+            SelectedClothes = List(root, nameof(GameData.SelectedClothes)),
+            DayCount = root.GetInt32(nameof(GameData.DayCount)),
+            LastLogin = root.GetString(nameof(GameData.LastLogin)),
+            FirstShooterWeaponIndex = root.GetInt32(nameof(GameData.FirstShooterWeaponIndex)),
+            SecondShooterWeaponIndex = root.GetInt32(nameof(GameData.SecondShooterWeaponIndex)),
+            DamageLevel = root.GetInt32(nameof(GameData.DamageLevel)),
+            AttackRateLevel = root.GetInt32(nameof(GameData.AttackRateLevel)),
+            AttackRangeLevel = root.GetInt32(nameof(GameData.AttackRangeLevel)),
+            BuyWeaponLevel = root.GetInt32(nameof(GameData.BuyWeaponLevel)),
+            GoldCount = root.GetSingle(nameof(GameData.GoldCount)),
+        };
+        GameDataLimits.Repair(data, notes);
         return data;
     }
 
-    private static int Int32(ClassRecord record, string member, int fallback) =>
-        record.HasMember(member) ? record.GetInt32(member) : fallback;
+    /// <summary>Every member of the record must be there; the typed reads above refuse one of another type.</summary>
+    private static void CheckLayout(ClassRecord root, List<string> notes)
+    {
+        foreach (var member in GameDataEncoder.RootMembers)
+        {
+            if (!root.HasMember(member.Name))
+            {
+                throw new SerializationException($"the record has no member {member.Name}");
+            }
+        }
 
-    private static float Single(ClassRecord record, string member, float fallback) =>
-        record.HasMember(member) ? record.GetSingle(member) : fallback;
-
-    private static string? Text(ClassRecord record, string member) =>
-        record.HasMember(member) ? record.GetString(member) : null;
+        foreach (var name in root.MemberNames)
+        {
+            if (Array.FindIndex(GameDataEncoder.RootMembers, m => m.Name == name) < 0)
+            {
+                notes.Add($"it holds a member \"{name}\" that this game does not know; it was ignored");
+            }
+        }
+    }
 
     /// <summary>A fresh list per field, even when the file shares one list object between both fields.</summary>
     private static List<string>? List(ClassRecord root, string member)
     {
-        if (!root.HasMember(member) || root.GetClassRecord(member) is not { } list)
+        if (root.GetClassRecord(member) is not { } list)
         {
             return null;
         }

@@ -10,6 +10,12 @@ public interface ISaveRecord<TSelf>
     /// </summary>
     static abstract ReadOnlySpan<byte> Encode(TSelf record);
 
-    /// <summary>The record held by the bytes, or null with a short reason why they hold none.</summary>
-    static abstract TSelf? Decode(byte[] content, out string problem);
+    /// <summary>
+    /// The record held by the bytes, or null with a short reason why they hold none. <paramref name="notes"/> gets a
+    /// line for each thing in the bytes that was ignored or repaired on the way.
+    /// </summary>
+    static abstract TSelf? Decode(byte[] content, List<string> notes, out string problem);
+
+    /// <summary>True when <paramref name="record"/> holds less of what only ever grows than the earlier record.</summary>
+    static abstract bool IsBehind(TSelf record, TSelf earlier);
 }

@@ -1,0 +1,26 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Desktop.Tests.Support;
+
+/// <summary>Real key presses into a process's window through xdotool, as a player's keyboard makes them.</summary>
+internal static class XKeyboard
+{
+    /// <summary>Holds the key down long enough for a frame to see it, then lets go.</summary>
+    public static void Press(int processId, string key)
+    {
+        var window = Xdotool("search", "--sync", "--pid", processId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Xdotool("keydown", "--window", window, key);
+        Thread.Sleep(300);
+        Xdotool("keyup", "--window", window, key);
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        using var process = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true })
+            ?? throw new InvalidOperationException("xdotool did not start.");
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0 ? output : throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}).");
+    }
+}
