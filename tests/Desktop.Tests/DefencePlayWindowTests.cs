@@ -3,6 +3,7 @@ using Desktop.Tests.Support;
 namespace Desktop.Tests;
 
 /// <summary>What a new player meets in the real window: the camera's framing of the ring and the first level's hint.</summary>
+[Collection(DefenceWindows.Name)]
 public class DefencePlayWindowTests
 {
     private const int RingWalkers = 12;
