@@ -40,7 +40,7 @@ public static class Program
 
         if (options.Bench)
         {
-            return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames);
+            return RenderBenchmark.Run(log, options.Frames ?? RenderBenchmark.DefaultFrames, options.Quality);
         }
 
         var dataFolder = DataFolderResolver.Resolve(options.DataDir);

@@ -26,7 +26,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _log = log;
         // Without a device raylib would warn on its own; the audio system says it once, in our log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        Hosting.NativeStderr.IntoLog(log, Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (IsAvailable)

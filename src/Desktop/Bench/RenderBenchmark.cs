@@ -3,32 +3,36 @@ using System.Numerics;
 using Duskward.Desktop.Fonts;
 using Duskward.Desktop.Rendering;
 using Raylib_cs;
-using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
 using Tessel.Engine.Rendering;
 using EngineColor = Tessel.Engine.Mathematics.Color;
-using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
 
 namespace Duskward.Desktop.Bench;
 
 /// <summary>
-/// Our renderer against a bare raylib loop drawing the same 500 lit cubes one DrawMesh call each, in one window
-/// at 1280×720 with no frame cap. Both are run twice, interleaved, and averaged, so a warming machine favours neither.
+/// Our renderer against two bare raylib loops drawing the same 500 lit cubes with the same shading: the naive one
+/// makes a DrawMesh call a cube, the instanced one a single DrawMeshInstanced. One window at 1280×720, no frame
+/// cap, antialiased as the game's graphics quality says. The three run in rounds, in a new order each round, so a
+/// warming or busy machine favours none; each figure is the median of the rounds with their spread.
 /// </summary>
-internal static unsafe class RenderBenchmark
+internal static partial class RenderBenchmark
 {
-    public const int DefaultFrames = 300;
+    public const int DefaultFrames = 200;
     public const int Width = 1280;
     public const int Height = 720;
     private const int Cubes = 500;
+    private const int Rounds = 5;
     private const int WarmUpFrames = 30;
+    private const float CubeSmoothness = 0.3f;
 
-    public static int Run(Log log, int frames)
+    private static readonly Vector3 Eye = new(0, 14, -12);
+    private static readonly Vector3 LookAt = new(0, 0, 12);
+
+    public static int Run(Log log, int frames, GraphicsQuality? quality)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Duskward render benchmark");
-        if (!Raylib.IsWindowReady())
+        var inForce = QualityWindow.Open(Width, Height, "Duskward render benchmark", 0, QualityWindow.Choice(quality, null), log);
+        if (inForce is not { } graphics)
         {
             log.Error("No display for the benchmark window; run it under xvfb-run.");
             return Hosting.WindowRunner.NoDisplayExitCode;
@@ -37,49 +41,96 @@ internal static unsafe class RenderBenchmark
         Raylib.SetTargetFPS(0);
         var placements = Placements();
         var colors = Colors();
-        var bare = new BareLoop(placements, colors);
         using var fonts = new FontCache(log);
-        var ours = new OurLoop(placements, colors, log, fonts);
-        log.Info($"Benchmark: {Cubes} lit cubes at {Width}x{Height}, {frames} measured frames a run, two runs each.");
+        var render = RenderQuality.Of(graphics);
+        // The bare loops shade as ours does at this quality: glossy or matte.
+        var smoothness = render.Gloss ? CubeSmoothness : 0;
+        using var naive = new NaiveLoop(placements, colors, smoothness);
+        using var instanced = new InstancedLoop(placements, colors, smoothness);
+        using var ours = new OurLoop(placements, colors, render, log, fonts);
+        var look = $"{(render.Antialiasing ? "4x antialiasing" : "no antialiasing")}, {(render.Gloss ? "glossy" : "matte")}";
+        log.Info($"Benchmark: {Cubes} lit cubes at {Width}x{Height}, {look}, {Rounds} rounds of {frames} measured frames each.");
 
-        var bareTimes = new List<double>();
-        var ourTimes = new List<double>();
+        var loops = new ILoop[] { naive, instanced, ours };
+        var times = new double[loops.Length, Rounds];
         var allocated = 0L;
-        for (var round = 0; round < 2; round++)
+        for (var round = 0; round < Rounds; round++)
         {
-            bareTimes.Add(Measure(bare.Frame, frames, out _));
-            ourTimes.Add(Measure(ours.Frame, frames, out var bytes));
-            allocated += bytes;
+            for (var turn = 0; turn < loops.Length; turn++)
+            {
+                var which = (turn + round) % loops.Length;
+                times[which, round] = Measure(loops[which], frames, out var bytes);
+                if (loops[which] == ours)
+                {
+                    allocated += bytes;
+                }
+            }
         }
 
-        var bareMs = bareTimes.Average();
-        var ourMs = ourTimes.Average();
-        log.Info($"bare raylib: {bareMs:F2} ms a frame ({1000 / bareMs:F0} fps)");
-        log.Info($"our renderer: {ourMs:F2} ms a frame ({1000 / ourMs:F0} fps), {ours.DrawCalls} draw calls, {allocated / (2.0 * frames):F0} bytes allocated a frame");
-        log.Info($"frame-time ratio ours / bare: {ourMs / bareMs:F2} (goal: at most 1.30)");
-        ours.Dispose();
-        bare.Dispose();
+        log.Info($"naive raylib (a DrawMesh a cube): {Spread(times, 0)}");
+        log.Info($"instanced raylib (one DrawMeshInstanced): {Spread(times, 1)}");
+        log.Info($"our renderer: {Spread(times, 2)}, {ours.DrawCalls} draw calls, {allocated / (double)(Rounds * frames):F0} bytes allocated a frame");
+        log.Info($"frame-time ratio ours / naive: {Ratio(times, 0)} (goal: at most 1.00)");
+        log.Info($"frame-time ratio ours / instanced: {Ratio(times, 1)} (goal: at most 1.30)");
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static double Measure(Action frame, int frames, out long allocatedBytes)
+    private static double Measure(ILoop loop, int frames, out long allocatedBytes)
     {
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            frame();
+            loop.Frame();
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
-            frame();
+            loop.Frame();
         }
 
-        var elapsed = watch.Elapsed.TotalMilliseconds / frames;
+        var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames;
         allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return elapsed;
+    }
+
+    private static string Spread(double[,] times, int loop)
+    {
+        var rounds = Row(times, loop);
+        var median = Median(rounds);
+        return $"{median:F2} ms a frame ({1000 / median:F0} fps), rounds {rounds.Min():F2}–{rounds.Max():F2} ms";
+    }
+
+    // Ours over the other in each round; the median of those, with the lowest and highest.
+    private static string Ratio(double[,] times, int other)
+    {
+        var ours = Row(times, 2);
+        var theirs = Row(times, other);
+        var ratios = new double[Rounds];
+        for (var round = 0; round < Rounds; round++)
+        {
+            ratios[round] = ours[round] / theirs[round];
+        }
+
+        return $"{Median(ratios):F2} (rounds {ratios.Min():F2}–{ratios.Max():F2})";
+    }
+
+    private static double[] Row(double[,] times, int loop)
+    {
+        var row = new double[Rounds];
+        for (var round = 0; round < Rounds; round++)
+        {
+            row[round] = times[loop, round];
+        }
+
+        return row;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     // A 25 × 20 field of turned cubes in front of the camera.
@@ -109,134 +160,8 @@ internal static unsafe class RenderBenchmark
         return colors;
     }
 
-    private static readonly Vector3 Eye = new(0, 14, -12);
-    private static readonly Vector3 LookAt = new(0, 0, 12);
-
-    /// <summary>The plainest raylib way: one lit shader, one DrawMesh a cube.</summary>
-    private sealed class BareLoop : IDisposable
+    private interface ILoop : IDisposable
     {
-        private readonly Matrix4x4[] _transforms;
-        private readonly Color[] _colors;
-        private readonly Mesh _cube;
-        private readonly Shader _shader;
-        private Material _material;
-        private readonly Camera3D _camera;
-
-        public BareLoop(Matrix4x4[] placements, EngineColor[] colors)
-        {
-            // raylib's world is right-handed: mirroring z gives the same picture, mirrored, at the same cost.
-            var mirror = Matrix4x4.CreateScale(1, 1, -1);
-            _transforms = placements.Select(p => Matrix4x4.Transpose(p * mirror)).ToArray();
-            _colors = colors.Select(RaylibRenderer.ToRaylib).ToArray();
-            _cube = Raylib.GenMeshCube(1, 1, 1);
-            _shader = Raylib.LoadShaderFromMemory(BareVertex, LitShaderSource.Fragment);
-            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-            _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-            SetUniforms(_shader);
-            _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader;
-            _camera = new Camera3D(Eye * new Vector3(1, 1, -1), LookAt * new Vector3(1, 1, -1), Vector3.UnitY, 50, Raylib_cs.CameraProjection.Perspective);
-        }
-
-        public void Frame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(250, 205, 170, 255));
-            Raylib.BeginMode3D(_camera);
-            for (var i = 0; i < _transforms.Length; i++)
-            {
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = _colors[i];
-                Raylib.DrawMesh(_cube, _material, _transforms[i]);
-            }
-
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            Raylib.UnloadMesh(_cube);
-            Raylib.UnloadShader(_shader);
-        }
-
-        private static void SetUniforms(Shader shader)
-        {
-            var lit = 1;
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lit"), &lit, ShaderUniformDataType.Int);
-            SetVector(shader, "sunDirection", Vector3.Normalize(new Vector3(0.4f, -1, -0.5f)));
-            SetVector(shader, "sunColor", new Vector3(1, 0.94f, 0.84f));
-            SetVector(shader, "ambientSky", new Vector3(0.56f, 0.6f, 0.78f));
-            SetVector(shader, "ambientGround", new Vector3(0.42f, 0.36f, 0.36f));
-            SetVector(shader, "fogColor", new Vector3(0.96f, 0.8f, 0.7f));
-            SetVector(shader, "viewPos", Eye * new Vector3(1, 1, -1));
-            var density = 0.012f;
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), &density, ShaderUniformDataType.Float);
-            var smoothness = 0.3f;
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "smoothness"), &smoothness, ShaderUniformDataType.Float);
-        }
-
-        private static void SetVector(Shader shader, string name, Vector3 value) =>
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
-
-        private const string BareVertex = """
-            #version 330
-            in vec3 vertexPosition;
-            in vec2 vertexTexCoord;
-            in vec3 vertexNormal;
-            uniform mat4 mvp;
-            uniform mat4 matModel;
-            uniform mat4 matNormal;
-            out vec3 fragPosition;
-            out vec2 fragTexCoord;
-            out vec3 fragNormal;
-            out vec4 fragTint;
-            void main()
-            {
-                fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-                fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                fragTexCoord = vertexTexCoord;
-                fragTint = vec4(1.0);
-                gl_Position = mvp * vec4(vertexPosition, 1.0);
-            }
-            """;
-    }
-
-    /// <summary>The same cubes as scene objects, drawn by the engine's frame through our renderer.</summary>
-    private sealed class OurLoop : IDisposable
-    {
-        private readonly EngineHost _engine;
-        private readonly RaylibRenderer _renderer;
-
-        public OurLoop(Matrix4x4[] placements, EngineColor[] colors, Log log, FontCache fonts)
-        {
-            _engine = new EngineHost(new EngineOptions { Log = log });
-            _engine.Input.ScreenSize = new Vector2(Width, Height);
-            _renderer = new RaylibRenderer(log, fonts);
-            _engine.Renderer = _renderer;
-            var scene = _engine.Scene;
-            var camera = scene.Create("Camera");
-            camera.Tag = Tessel.Engine.Rendering.Camera.MainCameraTag;
-            camera.Transform.Position = Eye;
-            camera.Transform.LookAt(LookAt);
-            camera.AddComponent<Tessel.Engine.Rendering.Camera>().FieldOfView = 50;
-            scene.Create("Sun").AddComponent<Light>().Transform.Forward = new Vector3(0.4f, -1, 0.5f);
-            var materials = colors.Distinct().ToDictionary(c => c, c => new Tessel.Engine.Rendering.Material(c.ToHex(), c));
-            for (var i = 0; i < placements.Length; i++)
-            {
-                Matrix4x4.Decompose(placements[i], out var scale, out var rotation, out var position);
-                var cube = scene.Create("Cube " + i);
-                cube.Transform.SetPositionAndRotation(position, rotation);
-                cube.Transform.LocalScale = scale;
-                var renderer = cube.AddComponent<MeshRenderer>();
-                renderer.Mesh = PrimitiveMeshes.Cube;
-                renderer.SharedMaterial = materials[colors[i]];
-            }
-        }
-
-        public int DrawCalls => _renderer.LastDrawCalls;
-
-        public void Frame() => _engine.Frame(1.0 / 60);
-
-        public void Dispose() => _renderer.Dispose();
+        void Frame();
     }
 }

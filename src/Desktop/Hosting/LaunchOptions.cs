@@ -1,6 +1,7 @@
 using System.Globalization;
 
 using Duskward.Desktop.Scenes;
+using Tessel.Engine.Rendering;
 
 namespace Duskward.Desktop.Hosting;
 
@@ -23,8 +24,10 @@ internal sealed record LaunchOptions
           --screenshot FILE    write the last frame to FILE as PNG
           --script FILE        play timed pointer and key events from FILE
           --headless           simulate without a window (needs --frames)
-          --bench              render benchmark: our renderer against a bare raylib loop, 500 lit cubes at 1280x720
+          --bench              render benchmark: our renderer against naive and instanced raylib, 500 lit cubes at 1280x720
           --scene NAME         open a scene (default {SceneCatalog.Game}): {string.Join(", ", SceneCatalog.Names)}
+          --quality NAME       graphics quality for this run: low (no antialiasing, outlines or gloss) or high
+                               (default: the one chosen in the settings, else low on software GL, high on hardware)
         """;
 
     public string? DataDir { get; init; }
@@ -36,6 +39,9 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from the command line, so it wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; init; }
 
     public int? Frames { get; init; }
 
@@ -50,6 +56,9 @@ internal sealed record LaunchOptions
     public bool Help { get; init; }
 
     public string Scene { get; init; } = SceneCatalog.Game;
+
+    /// <summary>The graphics quality asked for on the command line; null leaves the choice to the settings and the driver.</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -85,6 +94,7 @@ internal sealed record LaunchOptions
                     "--headless" => options with { Headless = true },
                     "--bench" => options with { Bench = true },
                     "--scene" => WithScene(options, Value()),
+                    "--quality" => WithQuality(options, Value()),
                     _ => throw new FormatException($"Unknown option \"{arg}\"."),
                 };
             }
@@ -116,13 +126,18 @@ internal sealed record LaunchOptions
             throw new FormatException($"--size takes WIDTHxHEIGHT, like 540x960, not \"{value}\".");
         }
 
-        return options with { Width = ParseInt("--size", parts[0], 64), Height = ParseInt("--size", parts[1], 64) };
+        return options with { Width = ParseInt("--size", parts[0], 64), Height = ParseInt("--size", parts[1], 64), SizeGiven = true };
     }
 
     private static LaunchOptions WithScene(LaunchOptions options, string value) =>
         SceneCatalog.Names.Contains(value)
             ? options with { Scene = value }
             : throw new FormatException($"Unknown scene \"{value}\"; choose one of {string.Join(", ", SceneCatalog.Names)}.");
+
+    private static LaunchOptions WithQuality(LaunchOptions options, string value) =>
+        GraphicsQualitySetting.TryParse(value, out var quality)
+            ? options with { Quality = quality }
+            : throw new FormatException($"Unknown graphics quality \"{value}\"; choose one of {string.Join(", ", GraphicsQualitySetting.Names)}.");
 
     // An empty value would quietly mean the default folder, which is not what was asked for.
     private static string ParseFolder(string option, string value) =>

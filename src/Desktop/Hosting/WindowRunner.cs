@@ -9,6 +9,8 @@ using Tessel.Engine.Audio;
 using Tessel.Engine.Debugging;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Input;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.Storage;
 using Tessel.Engine.UI;
 
 namespace Duskward.Desktop.Hosting;
@@ -27,10 +29,12 @@ internal static class WindowRunner
     public static int Run(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, Action<EngineHost> buildScene)
     {
         var log = engine.Log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Duskward");
-        if (!Raylib.IsWindowReady())
+        // Opening the window says what it found (display, GL); that goes to the log file, not the terminal.
+        RaylibTraceLog.Install(log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        var choice = QualityWindow.Choice(options.Quality, PreferenceStore.Install(engine));
+        var quality = QualityWindow.Open(options.Width, options.Height, "Duskward", ConfigFlags.ResizableWindow, choice, log);
+        if (quality is null)
         {
             log.Error("No display to open the window on. Set DISPLAY, run under xvfb-run, or use --headless.");
             return NoDisplayExitCode;
@@ -40,12 +44,16 @@ internal static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
         ScreenshotKey.DisableRaylibCapture(log);
         Raylib.SetWindowMinSize(180, 320);
+        var habits = WindowHabits.Restore(engine, options);
+        // A script plays the input instead of the mouse and keyboard.
+        using var input = script is null ? new RaylibInput(engine.Input, log) : null;
 
         var audioBackend = new RaylibAudioBackend(log);
         var audio = AudioSystem.Install(engine, audioBackend);
         var fonts = new FontCache(log);
         var renderer = new RaylibRenderer(log, fonts);
         engine.Renderer = renderer;
+        RenderLists.Of(engine).Quality = RenderQuality.Of(quality.Value);
         var ui = UiSystem.Install(engine);
         ui.TextMeasurer = new FontTextMeasurer(fonts);
         renderer.UiSource = ui.BuildDrawList;
@@ -57,11 +65,12 @@ internal static class WindowRunner
         try
         {
             buildScene(engine);
-            Loop(options, engine, script, signals, renderer, audio, debug, feedback);
+            Loop(options, engine, script, signals, new WindowParts(renderer, audio, debug, feedback, input, habits));
         }
         finally
         {
             engine.Quit();
+            habits.Save();
             engine.Renderer = null;
 
             // GPU and audio resources go before the window and its GL context do.
@@ -77,11 +86,13 @@ internal static class WindowRunner
         return options.Screenshot is null || renderer.ScreenshotWritten ? 0 : Program.FailureExitCode;
     }
 
-    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, RaylibRenderer renderer, AudioSystem audio, DebugDraw debug, PlatformFeedback feedback)
+    private static void Loop(LaunchOptions options, EngineHost engine, InputScript? script, QuitSignals signals, WindowParts parts)
     {
+        var (renderer, audio, debug, feedback, input, habits) = parts;
         var frame = 0;
         var targetFrameRate = -1;
         var hadFocus = false;
+        var automated = script is not null || options.Frames is not null;
         var screenshotTaken = false;
         var allocations = new SteadyAllocationMeter(WarmUpFrames);
         var frameRate = new SteadyFrameRateMeter(WarmUpFrames);
@@ -105,19 +116,15 @@ internal static class WindowRunner
             }
 
             // Only a real loss of focus pauses; a window that never had it (no window manager) keeps playing.
-            var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            // A run played by a script or ended by a frame count has no player to be away: windows coming and going
+            // on its display must not stop it.
+            var focused = automated || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             hadFocus |= focused;
             engine.SetPaused(hadFocus && !focused);
 
             engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (script is null)
-            {
-                RaylibInput.Feed(engine.Input);
-            }
-            else
-            {
-                script.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
-            }
+            input?.Feed(engine.Input);
+            script?.Apply(engine.Input, engine.Time.FrameCount + 1, engine.Time.UnscaledTime);
 
             var last = options.Frames is { } frames && frame == frames - 1;
             if (last && options.Screenshot is { } path)
@@ -135,7 +142,8 @@ internal static class WindowRunner
             allocations.AfterFrame(frame, steady: !last);
             frameRate.AfterFrame(frame, steady: !last);
 
-            // Read from the engine's input, so a script can switch the debug view as a person would.
+            // Read from the engine's input, so a script can switch the debug view and full screen as a person would.
+            habits.AfterFrame();
             if (engine.Input.GetKeyDown("f3"))
             {
                 debug.Toggle();
@@ -156,4 +164,6 @@ internal static class WindowRunner
             engine.Log.Info(rate);
         }
     }
+
+    private readonly record struct WindowParts(RaylibRenderer Renderer, AudioSystem Audio, DebugDraw Debug, PlatformFeedback Feedback, RaylibInput? Input, WindowHabits Habits);
 }

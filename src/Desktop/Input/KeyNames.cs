@@ -10,6 +10,24 @@ internal static class KeyNames
     /// <summary>The names alone, which scripts are checked against.</summary>
     public static readonly IReadOnlySet<string> Names = All.Select(static key => key.Name).ToHashSet(StringComparer.Ordinal);
 
+    private static readonly Dictionary<KeyboardKey, string> ByKey = BuildLookup();
+
+    public static bool TryGetName(KeyboardKey key, out string name) => ByKey.TryGetValue(key, out name!);
+
+    /// <summary>Keys below 256 are the printable ones, which type a character; the others (F1, arrows, shift…) do not.</summary>
+    public static bool Types(KeyboardKey key) => (int)key is > 0 and < 256;
+
+    private static Dictionary<KeyboardKey, string> BuildLookup()
+    {
+        var lookup = new Dictionary<KeyboardKey, string>();
+        foreach (var (key, name) in All)
+        {
+            lookup[key] = name;
+        }
+
+        return lookup;
+    }
+
     private static (KeyboardKey, string)[] Build()
     {
         var keys = new List<(KeyboardKey, string)>();

@@ -6,7 +6,6 @@ using Tessel.Engine.Logging;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.UI.Drawing;
 using Color = Raylib_cs.Color;
-using EngineCamera = Tessel.Engine.Rendering.Camera;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Duskward.Desktop.Rendering;
@@ -23,7 +22,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
     private readonly GpuTextureCache _textures;
     private readonly FontCache _fonts;
     private readonly DrawListPainter _ui;
-    private readonly List<EngineCamera> _targetCameras = [];
+    private readonly RenderTimeMeter _timing = new(60);
     private readonly Camera3D _modeCamera = new() { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = Raylib_cs.CameraProjection.Perspective };
 
     public RaylibRenderer(Log log, FontCache fonts)
@@ -62,53 +61,32 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
 
     public void RenderFrame(EngineHost engine)
     {
+        _timing.Begin();
         var world = RenderWorld.Of(engine);
+        var lists = RenderLists.Of(engine);
         LastDrawCalls = 0;
-        _targetCameras.Clear();
-        var cameras = world.ActiveCameras;
-        for (var i = 0; i < cameras.Count; i++)
+        lists.Build(world);
+        foreach (var list in lists.Targets)
         {
-            var camera = cameras[i];
-            if (camera.TargetTexture is not null)
-            {
-                InsertByDepth(_targetCameras, camera);
-            }
-        }
-
-        var main = world.MainCamera;
-        _views.Clear();
-        if (main is not null)
-        {
-            _views.Add(main);
-        }
-
-        foreach (var camera in _targetCameras)
-        {
-            _views.Add(camera);
-        }
-
-        CollectScene(world);
-
-        foreach (var camera in _targetCameras)
-        {
+            var camera = list.Camera!;
             if (_textures.TryGetTarget(camera.TargetTexture!, out var target))
             {
                 _drawingInto = camera.TargetTexture;
                 Raylib.BeginTextureMode(target);
-                DrawCamera(world, camera, Vector2.Zero, withDebugShapes: false);
+                DrawCamera(world, list, Vector2.Zero, withDebugShapes: false);
                 Raylib.EndTextureMode();
                 _drawingInto = null;
             }
         }
 
         Raylib.BeginDrawing();
-        if (main is null)
+        if (lists.Main is { } main)
         {
-            Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizonColor));
+            DrawCamera(world, main, ScreenOffset, withDebugShapes: true);
         }
         else
         {
-            DrawCamera(world, main, ScreenOffset, withDebugShapes: true);
+            Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizonColor));
         }
 
         var ui = UiSource?.Invoke();
@@ -130,12 +108,19 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
 
         FulfilCaptures(engine);
 
+        _timing.Submitted();
         Raylib.EndDrawing();
         _textures.Sweep();
+        _timing.End();
     }
 
     public void Dispose()
     {
+        if (_timing.Summary is { } timing)
+        {
+            _log.Info(timing);
+        }
+
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
@@ -147,17 +132,6 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
     {
         var (r, g, b, a) = color.ToBytes();
         return new Color(r, g, b, a);
-    }
-
-    private static void InsertByDepth(List<EngineCamera> cameras, EngineCamera camera)
-    {
-        var index = cameras.Count;
-        while (index > 0 && cameras[index - 1].Depth > camera.Depth)
-        {
-            index--;
-        }
-
-        cameras.Insert(index, camera);
     }
 
     private void FulfilCaptures(EngineHost engine)

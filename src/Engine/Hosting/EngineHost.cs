@@ -92,7 +92,10 @@ public sealed class EngineHost
         Scene.FlushDestroyed();
     }
 
-    /// <summary>The window lost or regained focus, or the app was minimised or restored.</summary>
+    /// <summary>
+    /// The window lost or regained focus, or the app was minimised or restored. Game time stops with the pause and
+    /// runs again on resume unless a behaviour holds it in its resume call.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused)
@@ -101,6 +104,7 @@ public sealed class EngineHost
         }
 
         IsPaused = paused;
+        Time.Paused = paused;
         Log.Info(paused ? "Application paused." : "Application resumed.");
         Scene.ForEachActiveBehaviour(paused ? PauseCall : ResumeCall);
     }

@@ -1,6 +1,6 @@
 namespace Tessel.Engine.Logging;
 
-/// <summary>The engine log: info and error lines to the console, an optional file, and a memory copy tests can read.</summary>
+/// <summary>The engine log: info and error lines to the console, every line (debug too) to an optional file, and a memory copy tests can read.</summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogEntry> _entries = [];
@@ -24,6 +24,8 @@ public sealed class Log : IDisposable
             }
         }
     }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -78,7 +80,12 @@ public sealed class Log : IDisposable
     private void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        var line = level == LogLevel.Error ? "[error] " + message : "[info] " + message;
+        var line = level switch
+        {
+            LogLevel.Error => "[error] " + message,
+            LogLevel.Debug => "[debug] " + message,
+            _ => "[info] " + message,
+        };
         lock (_gate)
         {
             if (_entries.Count >= MemoryCapacity)
@@ -97,7 +104,7 @@ public sealed class Log : IDisposable
             }
         }
 
-        if (WriteToConsole)
+        if (WriteToConsole && level != LogLevel.Debug)
         {
             (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
         }

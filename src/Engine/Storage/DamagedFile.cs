@@ -34,9 +34,26 @@ public static class DamagedFile
     /// <summary>Renames the unreadable file (or a folder in its place, which blocks every save) to a free name and logs one line.</summary>
     public static void KeepAside(string path, string what, string reason, Log log, DateTime utcNow)
     {
+        if (TryMoveAside(path, utcNow, out var aside, out var failure))
+        {
+            log.Error($"The {what} file {path} is damaged ({reason}); it was kept as {aside} and the {what} start empty.");
+        }
+        else
+        {
+            log.Error($"The {what} file {path} is damaged ({reason}) and could not be kept aside ({failure}); the {what} start empty.");
+        }
+    }
+
+    /// <summary>
+    /// Moves a file or folder to a free damaged-copy name; the caller says what that means for its data. False, with
+    /// the reason, when the folder refuses the move.
+    /// </summary>
+    public static bool TryMoveAside(string path, DateTime utcNow, out string aside, out string failure)
+    {
+        aside = FreeName(path, utcNow);
+        failure = "";
         try
         {
-            var aside = FreeName(path, utcNow);
             if (Directory.Exists(path))
             {
                 Directory.Move(path, aside);
@@ -46,11 +63,12 @@ public static class DamagedFile
                 File.Move(path, aside, overwrite: false);
             }
 
-            log.Error($"The {what} file {path} is damaged ({reason}); it was kept as {aside} and the {what} start empty.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The {what} file {path} is damaged ({reason}) and could not be kept aside ({e.Message}); the {what} start empty.");
+            failure = e.Message;
+            return false;
         }
     }
 

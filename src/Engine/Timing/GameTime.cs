@@ -35,13 +35,19 @@ public sealed class GameTime
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// Game time stands still while set, as at time scale 0, but the time scale the game chose is kept for when it
+    /// is cleared. The app pause sets it; the game may hold it (a pause menu).
+    /// </summary>
+    public bool Paused { get; set; }
+
     internal double FixedAccumulator { get; set; }
 
     internal void BeginFrame(double realElapsed)
     {
         var unscaled = (float)Math.Clamp(realElapsed, 0, MaxFrameTime);
         UnscaledDeltaTime = unscaled;
-        _deltaTime = unscaled * _timeScale;
+        _deltaTime = Paused ? 0 : unscaled * _timeScale;
         SmoothDeltaTime = FrameCount == 0 ? _deltaTime : SmoothDeltaTime + (_deltaTime - SmoothDeltaTime) * 0.2f;
         Time += _deltaTime;
         UnscaledTime += unscaled;

@@ -67,6 +67,7 @@ public static class GameBootstrap
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
         levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
         levelsObject.SetActive(true);
+        BuildPauseAndQuit(engine, settings.Container);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);
         var manager = managerObject.AddComponent<GameManager>();
@@ -79,6 +80,15 @@ public static class GameBootstrap
         engine.Log.Info("Game scene built.");
 
         return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas);
+    }
+
+    // Above the play and its overlay, below the popups, so SETTINGS from the pause menu opens over it.
+    private static void BuildPauseAndQuit(EngineHost engine, GameObject settingsPopup)
+    {
+        var canvas = UiBuilder.CreateCanvas(engine.Scene, "PauseCanvas", sortOrder: 15);
+        var escape = engine.Scene.Create(nameof(EscapeKey)).AddComponent<EscapeKey>();
+        escape.Pause = PauseMenuBuilder.Build(canvas.Transform, settingsPopup);
+        escape.QuitPrompt = QuitPromptBuilder.Build(canvas.Transform, engine);
     }
 
     private static Text BuildSuccessText(Transform overlay)

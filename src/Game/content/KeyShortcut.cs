@@ -4,10 +4,13 @@ using Tessel.Engine.UI.Events;
 
 /// <summary>
 /// A keyboard key that presses the button it sits on, as a click would: only while the button can be pressed and
-/// nothing (a popup) covers it.
+/// nothing (a popup) covers it. The back key (Esc) marks a control that closes its panel; those are pressed by
+/// <see cref="EscapeKey"/>, so one press closes only the panel on top.
 /// </summary>
 internal sealed class KeyShortcut : Behaviour
 {
+    public const string BackKey = "escape";
+
     public string Key = "space";
 
     private Button? _button;
@@ -21,10 +24,22 @@ internal sealed class KeyShortcut : Behaviour
 
     protected override void Update()
     {
-        if (_button is { IsInteractable: true } && _rect is not null && Input.GetKeyDown(Key) && IsUncovered())
+        if (Key != BackKey && Input.GetKeyDown(Key))
         {
-            _button.OnClick.Invoke();
+            TryPress();
         }
+    }
+
+    /// <summary>Presses the button when it can be pressed and shows; false when it did not.</summary>
+    public bool TryPress()
+    {
+        if (!IsActiveAndEnabled || _button is not { IsInteractable: true } || _rect is null || !IsUncovered())
+        {
+            return false;
+        }
+
+        _button.OnClick.Invoke();
+        return true;
     }
 
     private bool IsUncovered()

@@ -36,7 +36,7 @@ internal static class LevelTimerBuilder
     }
 
     /// <summary>Giving up loses the level as an enemy on the platform would, so the spawning stops with it.</summary>
-    private static void GiveUp()
+    internal static void GiveUp()
     {
         var levels = LevelManager.Instance;
         if (levels.IsInGame && levels.EnemyController is { } enemies)

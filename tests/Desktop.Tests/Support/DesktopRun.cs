@@ -51,17 +51,9 @@ public sealed class DesktopRun : IDisposable
     /// </summary>
     public static DesktopRun Launch(string? script, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var dataFolder = Path.Combine(Path.GetTempPath(), "duskward-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
+        var dataFolder = NewDataFolder();
         var run = new DesktopRun(dataFolder);
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Duskward"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = dataFolder,
-        };
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(dataFolder);
+        var info = StartInfo(dataFolder);
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg == "SHOT" ? run.Screenshot : arg);
@@ -92,6 +84,28 @@ public sealed class DesktopRun : IDisposable
         run._output = run._process.StandardOutput.ReadToEndAsync();
         run._errors = run._process.StandardError.ReadToEndAsync();
         return run;
+    }
+
+    /// <summary>A fresh, empty data folder for one run.</summary>
+    internal static string NewDataFolder()
+    {
+        var dataFolder = Path.Combine(Path.GetTempPath(), "duskward-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        return dataFolder;
+    }
+
+    /// <summary>The built executable on that data folder, with its output captured; the caller adds the other arguments.</summary>
+    internal static ProcessStartInfo StartInfo(string dataFolder)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Duskward"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dataFolder,
+        };
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataFolder);
+        return info;
     }
 
     /// <summary>Waits until the run's log holds the line fragment; false when the game ended or the time ran out first.</summary>

@@ -44,6 +44,30 @@ public class HeadlessEngineTests
         Assert.True(host.Engine.Log.Contains("Quit handler failed"));
     }
 
+    [Fact]
+    public void An_app_pause_stops_game_time_and_fixed_steps_but_not_real_time_and_keeps_the_time_scale()
+    {
+        var host = new HeadlessEngine(frameStep: 0.1);
+        var counter = host.Scene.Create("counter").AddComponent<FixedCounter>();
+        host.Engine.Time.TimeScale = 0.5f;
+        host.RunFrames(4);
+        var (gameTime, steps) = (host.Engine.Time.Time, counter.Steps);
+
+        host.Engine.SetPaused(true);
+        host.RunFrames(10);
+
+        Assert.Equal(gameTime, host.Engine.Time.Time);
+        Assert.Equal(steps, counter.Steps);
+        Assert.Equal(1.4, host.Engine.Time.UnscaledTime, 6);
+
+        host.Engine.SetPaused(false);
+        host.RunFrames(4);
+
+        Assert.Equal(0.5f, host.Engine.Time.TimeScale);
+        Assert.Equal(gameTime + 0.2, host.Engine.Time.Time, 6);
+        Assert.True(counter.Steps > steps);
+    }
+
     private static string Simulate(int seed)
     {
         var host = new HeadlessEngine(new EngineOptions { Seed = seed });
@@ -56,6 +80,13 @@ public class HeadlessEngineTests
     {
         protected override void Update() =>
             Transform.Position += new Vector3(Random.Range(-1f, 1f), 0, Random.Range(-1f, 1f)) * Time.DeltaTime;
+    }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Steps { get; private set; }
+
+        protected override void FixedUpdate() => Steps++;
     }
 
     private sealed class AppListener : Behaviour

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Engine.Tests.Support;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
 /// <summary>Pooled enemies are switched off and on again instead of being rebuilt; reuse must cost nothing and change nothing.</summary>
+[Collection(AllocationMeasurement.Name)]
 public class PooledReuseTests
 {
     [Fact]

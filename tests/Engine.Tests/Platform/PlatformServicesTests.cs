@@ -1,8 +1,10 @@
+using Engine.Tests.Support;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Storage;
 
 namespace Engine.Tests.Platform;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class PlatformServicesTests : IDisposable
 {
     private readonly PlatformFixture _fixture = new();

@@ -1,7 +1,9 @@
+using Engine.Tests.Support;
 using Tessel.Engine.Storage;
 
 namespace Engine.Tests.Storage;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();

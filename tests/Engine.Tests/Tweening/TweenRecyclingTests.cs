@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Tests.Support;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
@@ -7,6 +8,7 @@ using Tessel.Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
+[Collection(AllocationMeasurement.Name)]
 public class TweenRecyclingTests
 {
     private readonly HeadlessEngine _host = new(frameStep: 0.1);

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Engine.Tests.Support;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
+[Collection(AllocationMeasurement.Name)]
 public class TweenTimingTests
 {
     private readonly HeadlessEngine _host = new(frameStep: 0.1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tests.Support;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Drawing;
@@ -6,6 +7,7 @@ using Tessel.Engine.UI.Typography;
 
 namespace Engine.Tests.UI;
 
+[Collection(AllocationMeasurement.Name)]
 public class NumberFormatTests
 {
     [Theory]

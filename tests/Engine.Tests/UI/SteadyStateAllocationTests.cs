@@ -1,10 +1,12 @@
 using System.Numerics;
+using Engine.Tests.Support;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 
 namespace Engine.Tests.UI;
 
+[Collection(AllocationMeasurement.Name)]
 public class SteadyStateAllocationTests
 {
     [Fact]

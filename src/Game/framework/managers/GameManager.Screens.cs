@@ -61,9 +61,10 @@ public sealed partial class GameManager
         background.GameObject.DoKill();
         panel.DoKill();
         background.Color = background.Color.WithAlpha(0);
-        background.DoFade(PopupBackgroundAlpha, PopupSeconds);
+        // Popups open and close on real time, so they still work over a paused game.
+        background.DoFade(PopupBackgroundAlpha, PopupSeconds).SetUpdate(true);
         panel.LocalScale = Vector3.Zero;
-        panel.DoScale(Vector3.One, PopupSeconds).SetEase(Ease.OutBack);
+        panel.DoScale(Vector3.One, PopupSeconds).SetEase(Ease.OutBack).SetUpdate(true);
         container.SetActive(true);
     }
 
@@ -74,8 +75,8 @@ public sealed partial class GameManager
         var panel = container.Transform.GetChild(1);
         background.GameObject.DoKill();
         panel.DoKill();
-        background.DoFade(0, PopupSeconds).OnComplete(() => container.SetActive(false));
-        panel.DoScale(Vector3.Zero, PopupSeconds).SetEase(Ease.InBack);
+        background.DoFade(0, PopupSeconds).SetUpdate(true).OnComplete(() => container.SetActive(false));
+        panel.DoScale(Vector3.Zero, PopupSeconds).SetEase(Ease.InBack).SetUpdate(true);
     }
 
     private static Graphic PopupBackground(GameObject container) =>

@@ -19,7 +19,6 @@ public static class SaveLoadManager
     public const bool UseBinary = true;
     public const string BackupSuffix = ".bak";
     public const string TemporarySuffix = ".tmp";
-    public const string DamagedSuffix = ".damaged-";
 
     private static EngineHost Engine => GameScene.Require().Engine;
 
@@ -241,32 +240,16 @@ public static class SaveLoadManager
         return moved;
     }
 
-    /// <summary>Renames an unreadable save (or a folder in its place) to a name with the time in it, so no later save replaces it.</summary>
+    /// <summary>Renames an unreadable save (or a folder in its place) to a damaged-copy name, so no later save replaces it.</summary>
     private static void KeepAside(EngineHost engine, string path, string problem)
     {
-        var stamp = engine.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = path + DamagedSuffix + stamp;
-        for (var copy = 2; Path.Exists(aside); copy++)
+        if (DamagedFile.TryMoveAside(path, engine.Clock.UtcNow, out var aside, out var failure))
         {
-            aside = $"{path}{DamagedSuffix}{stamp}-{copy}";
-        }
-
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
-
             engine.Log.Error($"The save {path} holds no readable progress ({problem}); it was kept as {aside}.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            engine.Log.Error($"The save {path} holds no readable progress ({problem}) and could not be kept aside ({e.Message}).");
+            engine.Log.Error($"The save {path} holds no readable progress ({problem}) and could not be kept aside ({failure}).");
         }
     }
 }

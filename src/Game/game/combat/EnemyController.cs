@@ -39,6 +39,9 @@ public sealed class EnemyController : Behaviour
     private WaitForSeconds? _spawnWait;
     private bool _emptyPoolReported;
 
+    // Whatever ends a level (an enemy on the platform, giving up) ends it once; later touches change nothing.
+    private bool _levelLost;
+
     public float MinRadius
     {
         get => _minRadius;
@@ -66,6 +69,7 @@ public sealed class EnemyController : Behaviour
 
     public void StartCreate()
     {
+        _levelLost = false;
         var levels = LevelManager.Instance;
         var level = levels.CurrentLevelData;
         if (level is null)
@@ -154,6 +158,12 @@ public sealed class EnemyController : Behaviour
 
     public void LoseLevel()
     {
+        if (_levelLost)
+        {
+            return;
+        }
+
+        _levelLost = true;
         StopCreate();
         var levels = LevelManager.Instance;
         foreach (var shooter in levels.Shooters)

@@ -25,6 +25,7 @@ public static class MetaPopup
 
         var close = ScreenKit.Button(panel.Transform, "Close", "", UiPalette.PanelEdge, ScreenKit.TopRight, new Vector2(-30, -30), new Vector2(100, 100),
             () => GameManager.Instance.HidePopup(root));
+        close.GameObject.AddComponent<KeyShortcut>().Key = KeyShortcut.BackKey;
         UiBuilder.CreateImage(close.Transform, "Icon", UiPalette.Text, Sprite.ForIcon(IconKind.Cross)).RectTransform.Stretch(24);
         root.SetActive(false);
         container = root;

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Tessel.Engine.Hosting;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
+using Tessel.Engine.Storage;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 using Tessel.Engine.UI.Typography;
 using TesselEngine.Scripts.Managers;
 
 /// <summary>
-/// The settings popup: switches for sound, haptics and reminder notifications, each bound to its toggle, and the
-/// player's name for the leaderboard.
+/// The settings popup: switches for sound, haptics and reminder notifications, each bound to its toggle, the
+/// player's name for the leaderboard, and a switch for high graphics.
 /// </summary>
 public sealed class SettingsScreen
 {
@@ -33,18 +36,30 @@ public sealed class SettingsScreen
 
     public static SettingsScreen Build(Transform canvas)
     {
-        var panel = MetaPopup.Create(canvas, "Settings Popup", "SETTINGS", new Vector2(860, 920), out var container);
+        var panel = MetaPopup.Create(canvas, "Settings Popup", "SETTINGS", new Vector2(860, 1080), out var container);
         var sound = SwitchRow(panel.Transform, "Sound", IconKind.Sound, 200, () => SoundManager.Instance.ToggleSound());
         var haptics = SwitchRow(panel.Transform, "Haptics", IconKind.Vibration, 360, () => SoundManager.Instance.ToggleHaptics());
         var notifications = SwitchRow(panel.Transform, "Notifications", IconKind.Bell, 520, () => SoundManager.Instance.ToggleNotifications());
 
         NameRow(panel.Transform);
+        var engine = canvas.Engine;
+        SwitchRow(panel.Transform, "High Graphics", IconKind.Star, 900, () => ToggleGraphics(engine)).SetSwitch(RenderLists.Of(engine).Quality != RenderQuality.Low);
 
         var manager = SoundManager.Instance;
         sound.SetSwitch(!manager.IsSoundOff());
         haptics.SetSwitch(!manager.IsHapticsOff());
         notifications.SetSwitch(!manager.IsNotificationsOff());
         return new SettingsScreen(container, sound, haptics, notifications);
+    }
+
+    // Outlines and gloss change at once; antialiasing is chosen with the window, so it follows at the next start.
+    private static void ToggleGraphics(EngineHost engine)
+    {
+        var lists = RenderLists.Of(engine);
+        var quality = lists.Quality == RenderQuality.Low ? GraphicsQuality.High : GraphicsQuality.Low;
+        lists.Quality = RenderQuality.Of(quality);
+        GraphicsQualitySetting.Store(PreferenceStore.Install(engine), quality);
+        engine.Log.Info($"Graphics quality set to {GraphicsQualitySetting.NameOf(quality)}; antialiasing follows at the next start.");
     }
 
     private static void NameRow(Transform panel)

@@ -1,18 +1,22 @@
 using System.Numerics;
-using EngineColor = Tessel.Engine.Mathematics.Color;
+using Tessel.Engine.Mathematics;
 
-namespace Duskward.Desktop.Rendering;
+namespace Tessel.Engine.Rendering;
 
-/// <summary>Transforms of one draw call, each already in raylib's layout with its colour in the spare row.</summary>
-internal sealed class InstanceBatch
+/// <summary>
+/// The placements of one draw call. Each is stored transposed (column-major, as GPU APIs read a matrix) with
+/// its colour in the spare row, so a backend uploads the array as it is.
+/// </summary>
+public sealed class InstanceList
 {
     private Matrix4x4[] _transforms = new Matrix4x4[32];
 
     public int Count { get; private set; }
 
+    /// <summary>The array behind the list; only the first <see cref="Count"/> entries are in use.</summary>
     public Matrix4x4[] Transforms => _transforms;
 
-    /// <summary>Frames in a row this batch was cleared without having been filled.</summary>
+    /// <summary>Frames in a row this list was cleared without having been filled.</summary>
     public int IdleFrames { get; private set; }
 
     public void Clear()
@@ -21,7 +25,7 @@ internal sealed class InstanceBatch
         Count = 0;
     }
 
-    public void Add(in Matrix4x4 world, EngineColor tint)
+    public void Add(in Matrix4x4 world, Color tint)
     {
         if (Count == _transforms.Length)
         {

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Duskward.Desktop.Rendering;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Rendering;
 
-namespace Desktop.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
-public class ViewSetTests
+public class CameraViewTests
 {
     private readonly HeadlessEngine _host = new();
 
@@ -27,28 +26,28 @@ public class ViewSetTests
     [InlineData(0, 9, 10, 4, true)]
     public void A_sphere_counts_as_seen_when_any_part_is_in_view(float x, float y, float z, float radius, bool seen)
     {
-        var views = new ViewSet();
-        views.Add(MakeCamera(Vector3.Zero));
+        var view = CameraView.Of(MakeCamera(Vector3.Zero));
 
-        Assert.Equal(seen, views.LargestScale(new Vector3(x, y, z), radius) > 0);
+        Assert.Equal(seen, view.ScaleOf(new Vector3(x, y, z), radius) > 0);
     }
 
     [Fact]
-    public void The_scale_is_that_of_the_nearest_point_in_the_view_showing_it_largest()
+    public void The_scale_is_that_of_the_sphere_s_nearest_point()
     {
-        var views = new ViewSet();
-        views.Add(MakeCamera(Vector3.Zero));
-        var far = views.LargestScale(new Vector3(0, 0, 21), 1);
+        var far = CameraView.Of(MakeCamera(Vector3.Zero)).ScaleOf(new Vector3(0, 0, 21), 1);
         Assert.Equal(960 / (2 * MathF.Tan(MathF.PI / 6)) / 20, far, 0.5f);
 
-        views.Add(MakeCamera(new Vector3(0, 0, 10), new RenderTexture(540, 960)));
-        Assert.Equal(far * 2, views.LargestScale(new Vector3(0, 0, 21), 1), 0.5f);
-        Assert.Equal(float.PositiveInfinity, views.LargestScale(new Vector3(0, 0, 10.5f), 1));
+        var near = CameraView.Of(MakeCamera(new Vector3(0, 0, 10), new RenderTexture(540, 960)));
+        Assert.Equal(far * 2, near.ScaleOf(new Vector3(0, 0, 21), 1), 0.5f);
+        Assert.Equal(float.PositiveInfinity, near.ScaleOf(new Vector3(0, 0, 10.5f), 1));
     }
 
     [Fact]
-    public void Without_views_nothing_is_seen()
+    public void A_camera_without_pixels_sees_nothing()
     {
-        Assert.Equal(0, new ViewSet().LargestScale(Vector3.Zero, 100));
+        // A minimised window has no pixels.
+        _host.Engine.Input.ScreenSize = Vector2.Zero;
+        var view = CameraView.Of(MakeCamera(Vector3.Zero));
+        Assert.Equal(0, view.ScaleOf(Vector3.Zero, 100));
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Duskward.Desktop.Rendering;
 using Tessel.Engine.Rendering;
 
-namespace Desktop.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class MeshDetailTests
 {
+    private const float HalfPixel = 0.5f;
+
     private static readonly MeshDetail Detail = new();
 
     public static TheoryData<string> Shapes => ["Sphere", "Capsule", "Cylinder", "RoundedCube"];
@@ -17,11 +18,11 @@ public class MeshDetailTests
         var (shape, distance) = ShapeNamed(name);
         for (var radiusPixels = 1f; radiusPixels <= 400; radiusPixels *= 1.1f)
         {
-            var drawn = Detail.For(shape, radiusPixels);
+            var drawn = Detail.For(shape, radiusPixels, HalfPixel);
             var errorPixels = DeepestEdge(drawn, distance) / MeshDetail.ShapeRadius * radiusPixels;
             if (!ReferenceEquals(drawn, shape))
             {
-                Assert.True(errorPixels <= MeshDetail.MaxErrorPixels + 0.01f, $"{name} at {radiusPixels:0.0} px: a {drawn.VertexCount}-vertex twin is {errorPixels:0.00} px off.");
+                Assert.True(errorPixels <= HalfPixel + 0.01f, $"{name} at {radiusPixels:0.0} px: a {drawn.VertexCount}-vertex twin is {errorPixels:0.00} px off.");
             }
         }
     }
@@ -34,20 +35,20 @@ public class MeshDetailTests
         var previous = 0;
         foreach (var radiusPixels in new[] { 2f, 8f, 20f, 60f })
         {
-            var count = Detail.For(shape, radiusPixels).VertexCount;
+            var count = Detail.For(shape, radiusPixels, HalfPixel).VertexCount;
             Assert.True(count >= previous, $"{name}: {count} vertices at {radiusPixels} px, fewer than at a smaller size.");
             previous = count;
         }
 
-        Assert.True(Detail.For(shape, 2).VertexCount * 3 < shape.VertexCount, $"{name}: the coarsest twin saves too little.");
-        Assert.Same(shape, Detail.For(shape, 1000));
+        Assert.True(Detail.For(shape, 2, HalfPixel).VertexCount * 3 < shape.VertexCount, $"{name}: the coarsest twin saves too little.");
+        Assert.Same(shape, Detail.For(shape, 1000, HalfPixel));
     }
 
     [Fact]
     public void Meshes_without_twins_are_drawn_as_they_are()
     {
         Assert.False(Detail.HasTwins(PrimitiveMeshes.Cube));
-        Assert.Same(PrimitiveMeshes.Quad, Detail.For(PrimitiveMeshes.Quad, 1));
+        Assert.Same(PrimitiveMeshes.Quad, Detail.For(PrimitiveMeshes.Quad, 1, HalfPixel));
     }
 
     // Each shape with the distance from a point to its true surface (negative inside).

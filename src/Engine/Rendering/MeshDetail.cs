@@ -1,19 +1,14 @@
 using System.Numerics;
-using Tessel.Engine.Rendering;
-using EngineMesh = Tessel.Engine.Rendering.Mesh;
 
-namespace Duskward.Desktop.Rendering;
+namespace Tessel.Engine.Rendering;
 
 /// <summary>
 /// Coarser twins of the built-in round shapes. A shape drawn small on screen gets the coarsest twin whose edges
-/// stay within half a pixel of the true surface: the picture is the same, the vertices (what software GL spends
-/// most on) a fraction. Other meshes are drawn as they are.
+/// stay within a given fraction of a pixel of the true surface: the picture is the same, the vertices (what
+/// software GL spends most on) a fraction. Other meshes are drawn as they are.
 /// </summary>
-internal sealed class MeshDetail
+public sealed class MeshDetail
 {
-    /// <summary>How far, in pixels, a coarse edge may sit inside the true surface.</summary>
-    public const float MaxErrorPixels = 0.5f;
-
     /// <summary>The radius of every built-in round shape's rounded parts (and the rounded cube's half size).</summary>
     public const float ShapeRadius = 0.5f;
 
@@ -22,7 +17,7 @@ internal sealed class MeshDetail
     private static readonly (int Segments, int Rings)[] RoundSteps = [(8, 2), (12, 3), (16, 4), (20, 5), (24, 6)];
     private static readonly int[] CornerSteps = [1, 2, 3];
 
-    private readonly Dictionary<EngineMesh, Level[]> _levels = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Level[]> _levels = new(ReferenceEqualityComparer.Instance);
 
     public MeshDetail()
     {
@@ -43,10 +38,13 @@ internal sealed class MeshDetail
     }
 
     /// <summary>Whether the mesh has coarser twins, so working out its size on screen is worth it.</summary>
-    public bool HasTwins(EngineMesh mesh) => _levels.ContainsKey(mesh);
+    public bool HasTwins(Mesh mesh) => _levels.ContainsKey(mesh);
 
-    /// <summary>The mesh to draw for a shape whose rounded parts are this many pixels in radius on screen.</summary>
-    public EngineMesh For(EngineMesh mesh, float radiusPixels)
+    /// <summary>
+    /// The mesh to draw for a shape whose rounded parts are this many pixels in radius on screen, whose coarse
+    /// edges may sit up to <paramref name="maxErrorPixels"/> inside the true surface.
+    /// </summary>
+    public Mesh For(Mesh mesh, float radiusPixels, float maxErrorPixels)
     {
         if (!_levels.TryGetValue(mesh, out var levels))
         {
@@ -55,7 +53,7 @@ internal sealed class MeshDetail
 
         foreach (var level in levels)
         {
-            if (level.ErrorPerRadius * radiusPixels <= MaxErrorPixels)
+            if (level.ErrorPerRadius * radiusPixels <= maxErrorPixels)
             {
                 return level.Mesh;
             }
@@ -64,7 +62,7 @@ internal sealed class MeshDetail
         return mesh;
     }
 
-    private static Level[] Round(Func<int, int, EngineMesh> build, bool rings)
+    private static Level[] Round(Func<int, int, Mesh> build, bool rings)
     {
         var levels = new Level[RoundSteps.Length];
         for (var i = 0; i < levels.Length; i++)
@@ -85,5 +83,5 @@ internal sealed class MeshDetail
         return 1 - MathF.Cos(span / 2);
     }
 
-    private readonly record struct Level(EngineMesh Mesh, float ErrorPerRadius);
+    private readonly record struct Level(Mesh Mesh, float ErrorPerRadius);
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessel.Engine.Hosting;
+
+namespace Duskward.Desktop.Hosting;
+
+/// <summary>
+/// What a desktop window is expected to do: come back where it was left, at the size it had, and go full screen
+/// with F11 or Alt+Enter (borderless over the monitor, so the monitor's mode never changes).
+/// </summary>
+internal sealed class WindowHabits
+{
+    private readonly EngineHost _engine;
+    private WindowPlace _windowed;
+
+    private WindowHabits(EngineHost engine, WindowPlace windowed)
+    {
+        _engine = engine;
+        _windowed = windowed;
+    }
+
+    /// <summary>Puts the open window where it was last time (kept on a monitor); the size given on the command line wins.</summary>
+    public static WindowHabits Restore(EngineHost engine, LaunchOptions options)
+    {
+        if (WindowPlace.Load(engine.DataFolder, engine.Log) is { } saved)
+        {
+            var wanted = options.SizeGiven ? saved with { Width = options.Width, Height = options.Height } : saved;
+            var place = wanted.ClampTo(Monitors());
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+            engine.Log.Info($"Window restored at {place.Width}x{place.Height} at ({place.X}, {place.Y}).");
+        }
+
+        return new WindowHabits(engine, Current());
+    }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Per frame: notes the windowed place and answers the full-screen keys.</summary>
+    public void AfterFrame()
+    {
+        if (!IsFullScreen)
+        {
+            _windowed = Current();
+        }
+
+        var input = _engine.Input;
+        // Alt may go down and up within the same frame as Enter when the combination is quick.
+        var alt = input.GetKey("left_alt") || input.GetKeyDown("left_alt") || input.GetKey("right_alt") || input.GetKeyDown("right_alt");
+        var altEnter = alt && input.GetKeyDown("enter");
+        if (input.GetKeyDown("f11") || altEnter)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _engine.Log.Info(IsFullScreen ? "Full screen." : "Windowed.");
+        }
+    }
+
+    /// <summary>Keeps the windowed place for the next run, also when the run ends in full screen.</summary>
+    public void Save() => _windowed.Save(_engine.DataFolder, _engine.Log);
+
+    private static WindowPlace Current()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlace((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static List<(int, int, int, int)> Monitors()
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+}
