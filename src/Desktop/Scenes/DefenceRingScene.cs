@@ -15,7 +15,10 @@ internal static class DefenceRingScene
     public static void Build(EngineHost engine, int seed, bool cpi)
     {
         var game = GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
-        PreferenceStore.Install(engine).SetInt("FirstStart", 0);
+        var preferences = PreferenceStore.Install(engine);
+        preferences.SetInt("FirstStart", 0);
+        // The first level's drag hint sweeps over the near side of the ring; the picture is of the ring alone.
+        preferences.SetInt("AimHintLearnt", 1);
         var levels = LevelManager.Instance;
         var walker = levels.Levels[0].Enemies[0].Enemy!;
         walker.Speed = 0;
