@@ -37,6 +37,23 @@ public sealed class SharedScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_reopened_while_it_fades_out_stays_open()
+    {
+        var popup = _game.Game.NoticePopup.GameObject;
+        _game.Manager.ShowPopup(popup);
+        _game.RunSeconds(0.6);
+        _game.Manager.HidePopup(popup);
+        _game.RunSeconds(0.2);
+
+        _game.Manager.ShowPopup(popup);
+        _game.RunSeconds(1);
+
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(0.9f, Background.Color.A, 3);
+        Assert.Equal(Vector3.One, PanelScale);
+    }
+
+    [Fact]
     public void Message_popup_shows_its_title_and_text()
     {
         _game.Game.NoticePopup.Show("SAVED PROGRESS", "Recovered from the backup.");

@@ -21,7 +21,7 @@ public sealed class StagePlayerTests : IDisposable
     /// <summary>Leaves the home screen for play, where the characters' animation logic runs.</summary>
     private void Play()
     {
-        PreferenceStore.Install(_world.Host.Engine).SetInt("FirstStart", 0);
+        PreferenceStore.Of(_world.Host.Engine).SetInt("FirstStart", 0);
         _world.Manager.SwitchState("GameInProgress");
     }
 
@@ -190,6 +190,8 @@ public sealed class StagePlayerTests : IDisposable
     {
         var player = _world.Bring(Ai);
         StageWorld.WardrobeOf(player).UndressAll();
+        LevelManagerWithCone();
+        player.ResetDestination(1, 1);
         var cloth = _world.LooseCloth("Boots", BodyPart.Feet, player.Transform.Position + new Vector3(2, 0, 1));
         _world.RunFrames(2);
 
@@ -197,6 +199,46 @@ public sealed class StagePlayerTests : IDisposable
 
         Assert.Equal(cloth.Transform.Position, player.DestinationPosition);
         Assert.Equal(cloth.Transform.Position, player.NavigationAgent!.Destination);
+
+        // The place in the picture it was waiting to be sent to no longer comes (held still short of the cloth).
+        player.NavigationAgent.Speed = 0;
+        _world.RunSeconds(1.5);
+        Assert.Equal(cloth.Transform.Position, player.DestinationPosition);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 40)]
+    [InlineData(0, 3, -40)]
+    [InlineData(0, 0, 0)]
+    public void Destinations_come_from_the_camera_gathering_areas_or_else_the_cone(int countA, int countB, float expectedX)
+    {
+        var player = _world.Bring(Ai);
+        StageWorld.WardrobeOf(player).UndressAll();
+        var rig = _world.Scene.Create("Rig", active: false);
+        var camera = rig.CreateChild("Camera").AddComponent<Tessel.Engine.Rendering.Camera>();
+        LevelManager.Instance.CurrentStage!.Cameras.Add(new CameraData
+        {
+            Camera = camera,
+            AITargetPositionObjects = [Area(40, countA), Area(-40, countB)],
+        });
+        CameraManager.Instance.ResetVeriables();
+        CameraManager.Instance.ActivateRandomCamera();
+        LevelManagerWithCone();
+
+        for (var i = 0; i < 10; i++)
+        {
+            player.ResetDestination(0.1f, 0.1f);
+            _world.RunSeconds(0.15);
+            Assert.InRange(player.DestinationPosition.X, expectedX - 10, expectedX + 10);
+            Assert.InRange(player.DestinationPosition.Z, 20, 40);
+        }
+    }
+
+    private AITargetPositionData Area(float x, int count)
+    {
+        var area = Cone();
+        area.Transform.Position = new Vector3(x, 0.5f, 30);
+        return new AITargetPositionData { AITargetPositionsContainer = area.GameObject, CountInRandomPool = count };
     }
 
     [Fact]

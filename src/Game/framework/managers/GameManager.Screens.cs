@@ -68,7 +68,7 @@ public sealed partial class GameManager
         container.SetActive(true);
     }
 
-    /// <summary>Fades the popup out and closes it once the background has faded.</summary>
+    /// <summary>Fades the popup out and closes it once the background has faded; the wardrobe opens on its special outfits when asked to.</summary>
     public void HidePopup(GameObject container)
     {
         var background = PopupBackground(container);
@@ -77,6 +77,10 @@ public sealed partial class GameManager
         panel.DoKill();
         background.DoFade(0, PopupSeconds).SetUpdate(true).OnComplete(() => container.SetActive(false));
         panel.DoScale(Vector3.Zero, PopupSeconds).SetEase(Ease.InBack).SetUpdate(true);
+        if (GoToSpecialClothes)
+        {
+            CameraManager.Instance.SwitchToShopCamera();
+        }
     }
 
     private static Graphic PopupBackground(GameObject container) =>

@@ -1,3 +1,4 @@
+using Tessel.Engine.Objects;
 using TesselEngine.Scripts.Tools;
 using TesselEngine.Scripts.Variables;
 
@@ -21,6 +22,18 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
 
     /// <summary>Every stage character, the human one first.</summary>
     public List<Player> Players = [];
+
+    /// <summary>The row of stage status icons.</summary>
+    public PlayerStatusImages? PlayerStatus;
+
+    /// <summary>Effect placed where a stage character dies.</summary>
+    public GameObject? DeathParticle;
+
+    /// <summary>Effect placed instead where a stage character dies by laser.</summary>
+    public GameObject? LaserParticle;
+
+    /// <summary>When a popup closes, the wardrobe's view opens on its special outfits.</summary>
+    public bool GoToSpecialClothes;
 
     /// <summary>Mode flag read by the combat and stage parts; set from the command line.</summary>
     public bool Cpi;

@@ -6,7 +6,7 @@ using TesselEngine.Scripts.Tools;
 /// <summary>
 /// Knows the level table and the objects of the running level, and carries the per-level values other parts share.
 /// </summary>
-public sealed class LevelManager : PersistentSingleton<LevelManager>
+public sealed partial class LevelManager : PersistentSingleton<LevelManager>
 {
     /// <summary>The level table, searched in order; the last range should be open-ended in practice.</summary>
     public List<LevelData> Levels = [];
@@ -35,6 +35,9 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
 
     public Chest? Chest;
 
+    /// <summary>A success text was shown during the current photo interval.</summary>
+    public bool TextTriggered;
+
     /// <summary>The view cone of the active photo camera; AI characters draw their destinations inside its bounds.</summary>
     public MeshCollider? ActiveFovMeshVolume;
 
@@ -61,6 +64,10 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     }
 
     public int CurrentLevel => _currentLevel;
+
+    public bool IsStage1 => CurrentStage?.Id == StageData.Stage1;
+
+    public bool IsStage4 => CurrentStage?.Id == StageData.Stage4;
 
     /// <summary>Shows the scenery of the current level, or a random one when its row has none of its own.</summary>
     public void SwitchEnvironment()
@@ -96,6 +103,7 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     /// <summary>After a win: the next level number, the level's coins banked, saved.</summary>
     public void NextLevel()
     {
+        ClearPhotoTextures();
         var data = DataManager.Instance;
         _currentLevel++;
         data.Level = _currentLevel;

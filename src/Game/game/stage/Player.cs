@@ -15,7 +15,7 @@ using TesselEngine.Scripts.Managers;
 /// <see cref="NavigationAgent"/> makes it. Its goal is to be in the picture when a photo is taken (<see cref="IsAlive"/>).
 /// The whole character lives under its parent object, which the home screen hides and shows between attempts.
 /// </summary>
-public sealed class Player : Behaviour
+public sealed partial class Player : Behaviour
 {
     public const string RunParameter = "Run";
     public const string PoseParameter = "Pose";
@@ -27,9 +27,6 @@ public sealed class Player : Behaviour
 
     /// <summary>A character whose parent's name holds this is always dressed in a whole-body costume.</summary>
     private const string CostumeMark = "-5";
-
-    /// <summary>Destinations drawn inside the view cone keep this far from its bounds.</summary>
-    private const float ConeInset = 4;
 
     private const float StunSeconds = 3;
 
@@ -60,6 +57,9 @@ public sealed class Player : Behaviour
 
     /// <summary>In the picture: inside an active view cone.</summary>
     public bool IsAlive;
+
+    /// <summary>When the character last entered a view cone, local time.</summary>
+    public DateTime IsAliveTriggerTime;
 
     /// <summary>The human-controlled character.</summary>
     public bool IsPlayer;
@@ -256,13 +256,15 @@ public sealed class Player : Behaviour
         }
 
         var cloth = _clothTrigger?.GetClosestClothPosition() ?? Vector3.Zero;
+        // A waiting routine would later send the character away from the cloth.
+        StopRoutine(_lastRoutine);
+        _lastRoutine = null;
         if (cloth != Vector3.Zero)
         {
             SetDestination(cloth);
             return;
         }
 
-        StopRoutine(_lastRoutine);
         _lastRoutine = GameManager.Instance.Cpi
             ? StartRoutine(ResetDestinationDelay(1, 1))
             : StartRoutine(ResetDestinationDelay(minWaitTime, maxWaitTime));
@@ -379,12 +381,6 @@ public sealed class Player : Behaviour
             yield break;
         }
 
-        var bounds = cone.Bounds;
-        var min = bounds.Min;
-        var max = bounds.Max;
-        SetDestination(new Vector3(
-            Random.Range(min.X + ConeInset, max.X - ConeInset),
-            bounds.Center.Y,
-            Random.Range(min.Z + ConeInset, max.Z - ConeInset)));
+        SetDestination(DestinationInPicture(cone));
     }
 }

@@ -11,6 +11,10 @@ using TesselEngine.Scripts.Managers;
 /// </summary>
 public sealed partial class StageData : Behaviour
 {
+    public const string Stage1 = "STAGE_1";
+    public const string Stage2 = "STAGE_2";
+    public const string Stage4 = "STAGE_4";
+
     /// <summary>"STAGE_1", "STAGE_2" and "STAGE_4" decide the camera order and the view-cone volume.</summary>
     public string Id = "";
 

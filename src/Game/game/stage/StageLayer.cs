@@ -6,6 +6,9 @@ public static class StageLayer
     /// <summary>A character's body.</summary>
     public const string CharacterController = "Character Controller";
 
+    /// <summary>A photo camera's view cone.</summary>
+    public const string Fov = "FOV";
+
     /// <summary>A laser beam, which kills a character on contact.</summary>
     public const string Laser = "Laser";
 
