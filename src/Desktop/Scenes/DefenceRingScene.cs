@@ -15,7 +15,7 @@ internal static class DefenceRingScene
     public static void Build(EngineHost engine, int seed, bool cpi)
     {
         var game = GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
-        var preferences = PreferenceStore.Install(engine);
+        var preferences = PreferenceStore.Of(engine);
         preferences.SetInt("FirstStart", 0);
         // The first level's drag hint sweeps over the near side of the ring; the picture is of the ring alone.
         preferences.SetInt("AimHintLearnt", 1);

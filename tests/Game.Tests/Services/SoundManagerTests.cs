@@ -175,7 +175,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Background_music_wanted_while_sound_is_off_starts_when_the_switch_goes_on_and_is_muted_when_it_goes_off()
     {
-        PreferenceStore.Install(_host.Engine).SetInt("SoundPreference", 0);
+        PreferenceStore.Of(_host.Engine).SetInt("SoundPreference", 0);
         var manager = StartedManager();
 
         manager.PlayBackgroundMusic();
