@@ -37,7 +37,7 @@ internal static class PlayScreenBuilder
         return state;
     }
 
-    /// <summary>A hand of a palm and a pointing finger, with a touch ring, sweeping over the caption below the platform.</summary>
+    /// <summary>A hand of a palm and a pointing finger, with a touch ring, over the caption below the platform.</summary>
     private static void BuildAimHint(Transform canvas)
     {
         var hint = UiBuilder.CreateRect(canvas, "AimHint");
@@ -52,6 +52,5 @@ internal static class PlayScreenBuilder
         ScreenKit.Label(panel.Transform, "AimKeysText", AimKeysText, 48, UiPalette.Text, ScreenKit.Bottom, new Vector2(0, 10), new Vector2(700, 70)).Outline = true;
         panel.GameObject.SetActive(false);
         component.Panel = panel.GameObject;
-        component.Hand = hand;
     }
 }

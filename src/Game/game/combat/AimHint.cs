@@ -1,10 +1,9 @@
 using Tessel.Engine.Objects;
-using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Services;
 
 /// <summary>
-/// On the first level, until the player has turned the platform, a hand sweeps from side to side over "DRAG TO AIM".
+/// On the first level, until the player has turned the platform, a hand shows over "DRAG TO AIM".
 /// Once the platform has been turned the hint is stored as learnt and never shows again.
 /// </summary>
 public sealed class AimHint : Behaviour
@@ -14,14 +13,8 @@ public sealed class AimHint : Behaviour
     /// <summary>A turn this large (degrees) means the player has found the control, not brushed it.</summary>
     private const float LearntTurn = 20;
 
-    private const float SweepWidth = 160;
-    private const float SweepSpeed = 3;
-
     /// <summary>The hint itself: shown and hidden as a whole.</summary>
     public GameObject? Panel;
-
-    /// <summary>The hand that sweeps along x.</summary>
-    public RectTransform? Hand;
 
     private PlatformRotater? _rotater;
     private bool _learnt;
@@ -48,11 +41,6 @@ public sealed class AimHint : Behaviour
         if (Panel is not null && Panel.ActiveSelf != show)
         {
             Panel.SetActive(show);
-        }
-
-        if (show && Hand is not null)
-        {
-            Hand.AnchoredPosition = Hand.AnchoredPosition with { X = MathF.Sin((float)Time.UnscaledTime * SweepSpeed) * SweepWidth };
         }
     }
 }
