@@ -12,9 +12,10 @@ internal static class SceneCatalog
     public const string Arena = "arena";
     public const string DefenceDemo = "defence-demo";
     public const string DefenceCrowd = "defence-crowd";
+    public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, RagdollTest];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -35,6 +36,9 @@ internal static class SceneCatalog
                 break;
             case DefenceCrowd:
                 DefenceCrowdScene.Build(engine, seed, cpi, options.Crowd);
+                break;
+            case DefenceRing:
+                DefenceRingScene.Build(engine, seed, cpi);
                 break;
             case RagdollTest:
                 RagdollTestScene.Build(engine);

@@ -33,12 +33,15 @@ internal static class DefenceBuilder
             levels.Shooters.Add(combat.Arm(defender));
         }
 
+        arena.Camera.GetComponent<ArenaFraming>()!.Shooters = levels.Shooters;
+
         var controller = scene.Create(nameof(EnemyController)).AddComponent<EnemyController>();
         controller.MinRadius = arena.Layout.SpawnRingMinRadius;
         controller.MaxRadius = arena.Layout.SpawnRingMaxRadius;
         controller.GoldParticle = combat.GoldPopUp;
         levels.EnemyController = controller;
         levels.Chest = ChestBuilder.Build(arena.ChestHolder, ChestLayer, overlay);
+        OffScreenPointerBuilder.Build(overlay, ArenaFraming.Insets.Top);
         log.Info($"Defence arena built: {levels.Levels.Count} level rows, {levels.Shooters.Count} defenders.");
     }
 

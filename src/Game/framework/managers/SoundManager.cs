@@ -48,6 +48,7 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
     {
         Store(PpkMusic, isOn);
         _bgmSource!.Mute = !isOn || !MusicEnabled;
+        StartWantedMusic();
     }
 
     public void SetSoundOn(bool isOn)
@@ -65,6 +66,8 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
             MusicEnabled = SoundEnabled;
             _bgmSource!.Mute = !(isOn && SoundEnabled);
         }
+
+        StartWantedMusic();
     }
 
     public void SetHapticsOn(bool isOn)
