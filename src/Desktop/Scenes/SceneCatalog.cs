@@ -1,3 +1,4 @@
+using Duskward.Desktop.Hosting;
 using Tessel.Engine.Hosting;
 
 namespace Duskward.Desktop.Scenes;
@@ -15,9 +16,10 @@ internal static class SceneCatalog
 
     public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, RagdollTest];
 
-    public static void Build(string name, EngineHost engine, int seed, bool cpi)
+    public static void Build(LaunchOptions options, EngineHost engine)
     {
-        switch (name)
+        var (seed, cpi) = (options.Seed, options.Cpi);
+        switch (options.Scene)
         {
             case ThreeDTest:
                 ThreeDTestScene.Build(engine);
@@ -32,7 +34,7 @@ internal static class SceneCatalog
                 DefenceDemoScene.Build(engine, seed, cpi);
                 break;
             case DefenceCrowd:
-                DefenceCrowdScene.Build(engine, seed, cpi);
+                DefenceCrowdScene.Build(engine, seed, cpi, options.Crowd);
                 break;
             case RagdollTest:
                 RagdollTestScene.Build(engine);

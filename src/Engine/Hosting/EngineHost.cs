@@ -18,6 +18,12 @@ public sealed class EngineHost
     private static readonly Action<Behaviour> PauseCall = static b => b.CallOnApplicationPause(true);
     private static readonly Action<Behaviour> ResumeCall = static b => b.CallOnApplicationPause(false);
 
+    /// <summary>
+    /// Fixed steps one frame may run. A slower frame drops the rest of its whole steps, so physics falls behind game
+    /// time for that frame instead of making the next frame slower still.
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 3;
+
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private readonly List<Action> _quitHandlers = [];
     private bool _quitting;
@@ -75,7 +81,11 @@ public sealed class EngineHost
     /// <summary>Asks the front end to close after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>One frame of the given real duration, in the fixed order of the frame.</summary>
+    /// <summary>
+    /// One frame of the given real duration, in the fixed order of the frame: input, starts, the fixed steps due (at
+    /// most <see cref="MaxFixedStepsPerFrame"/>), updates, routines, scheduled calls, tweens, late updates, rendering,
+    /// end of frame.
+    /// </summary>
     public void Frame(double realElapsedSeconds)
     {
         Time.BeginFrame(realElapsedSeconds);
@@ -149,8 +159,15 @@ public sealed class EngineHost
     private void RunFixedSteps()
     {
         var step = Time.FixedDeltaTime;
+        var steps = 0;
         while (Time.FixedAccumulator + 1e-9 >= step && Time.TimeScale > 0)
         {
+            if (steps++ == MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator %= step;
+                break;
+            }
+
             Time.FixedAccumulator -= step;
             Time.InFixedStep = true;
             Scene.RunFixedUpdates();

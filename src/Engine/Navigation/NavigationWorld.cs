@@ -31,7 +31,7 @@ internal sealed partial class NavigationWorld
 
         var world = new NavigationWorld();
         engine.Services.Set(world);
-        DebugDraw.For(engine).AddSource(world);
+        DebugDraw.Of(engine).AddSource(world);
         return world;
     }
 

@@ -76,7 +76,7 @@ public sealed class EnemyHitTests : IDisposable
     [InlineData(WeaponType.Helicopter, HapticKind.LightImpact)]
     public void A_kill_plays_a_medium_haptic_for_the_shotgun_and_a_light_one_otherwise(WeaponType weapon, HapticKind expected)
     {
-        var haptics = PlatformServices.Install(_arena.Host.Engine).Haptics;
+        var haptics = PlatformServices.Of(_arena.Host.Engine).Haptics;
 
         Walker().GetHit(1, weapon);
         Assert.Equal(0, haptics.Count(expected));

@@ -49,11 +49,7 @@ public sealed class UiEventSystem : Behaviour
             return;
         }
 
-        var system = Engine.Services.Get<UiSystem>();
-        if (system is null)
-        {
-            return;
-        }
+        var system = UiSystem.Of(Engine);
 
         system.Layout();
         var position = input.PointerPosition;

@@ -305,6 +305,11 @@ public sealed class LoadoutState : GameManager.GameState
         }
 
         levels.EnemyController?.DisableAllEnemies();
+        if (levels.EnemyController is { } controller && levels.CurrentLevelData is { } level && levels.LevelTimer is { } timer)
+        {
+            EnemyPoolPreparation.Prepare(controller, level, timer.LevelTime);
+        }
+
         levels.LevelTimer?.GameObject.SetActive(false);
     }
 
