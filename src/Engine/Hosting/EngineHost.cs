@@ -12,7 +12,7 @@ namespace Tessel.Engine.Hosting;
 /// One engine: a scene, its time, input, random, log, routines, scheduled calls and tweens, run frame by frame
 /// in the fixed order of the frame. Front ends call <see cref="Frame"/> with real time; tests use fixed steps.
 /// </summary>
-public sealed class EngineHost
+public sealed partial class EngineHost
 {
     private static readonly Action<Behaviour> QuitCall = static b => b.CallOnApplicationQuit();
     private static readonly Action<Behaviour> PauseCall = static b => b.CallOnApplicationPause(true);
@@ -39,6 +39,7 @@ public sealed class EngineHost
         Scheduler = new CallScheduler(this);
         Tweens = new TweenRunner(this);
         Scene = new Scene(this);
+        EngineSystems.Install(this);
     }
 
     public Scene Scene { get; }
@@ -82,9 +83,21 @@ public sealed class EngineHost
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// One frame of the given real duration, in the fixed order of the frame: input, starts, the fixed steps due (at
-    /// most <see cref="MaxFixedStepsPerFrame"/>), updates, routines, scheduled calls, tweens, late updates, rendering,
-    /// end of frame.
+    /// One frame of the given real duration, in the fixed order of the frame:
+    /// <list type="number">
+    /// <item>input is sampled;</item>
+    /// <item>Start for behaviours that have not started;</item>
+    /// <item>fixed steps due (at most <see cref="MaxFixedStepsPerFrame"/>): FixedUpdate, the fixed-step systems (physics and its callbacks), routines waiting for the step;</item>
+    /// <item><see cref="FramePhase.BeforeUpdate"/> systems: UI events;</item>
+    /// <item>Update on behaviours, in creation order;</item>
+    /// <item><see cref="FramePhase.AfterUpdate"/> systems: navigation moves every agent;</item>
+    /// <item>routines resume, then due scheduled calls, then tweens advance;</item>
+    /// <item><see cref="FramePhase.BeforeLateUpdate"/> systems: animation;</item>
+    /// <item>LateUpdate on behaviours;</item>
+    /// <item><see cref="FramePhase.AfterLateUpdate"/> systems: particles;</item>
+    /// <item>rendering;</item>
+    /// <item>routines waiting for the end of the frame resume; destroyed objects are removed.</item>
+    /// </list>
     /// </summary>
     public void Frame(double realElapsedSeconds)
     {
@@ -92,11 +105,15 @@ public sealed class EngineHost
         Input.Sample();
         Scene.RunStarts();
         RunFixedSteps();
+        RunFrameSystems(FramePhase.BeforeUpdate);
         Scene.RunUpdates();
+        RunFrameSystems(FramePhase.AfterUpdate);
         Routines.ResumeFrame();
         Scheduler.RunDue();
         Tweens.Advance();
+        RunFrameSystems(FramePhase.BeforeLateUpdate);
         Scene.RunLateUpdates();
+        RunFrameSystems(FramePhase.AfterLateUpdate);
         Renderer?.RenderFrame(this);
         Routines.ResumeEndOfFrame();
         Scene.FlushDestroyed();
@@ -144,7 +161,8 @@ public sealed class EngineHost
     }
 
     /// <summary>Calls a lifecycle method; a failure is logged against its behaviour and play goes on.</summary>
-    internal void Invoke(Behaviour behaviour, Action<Behaviour> call)
+    internal void Invoke<T>(T behaviour, Action<T> call)
+        where T : Behaviour
     {
         try
         {

@@ -238,29 +238,11 @@ public sealed partial class PhysicsWorld
 
     private static bool TouchesSolid(Collider trigger, RigidBodyShape solid, float deltaTime)
     {
-        var shape = trigger.TriggerShape!;
         var rigid = solid.RigidBody;
-        var position = trigger.TriggerPosition;
-        var orientation = trigger.TriggerOrientation;
-        var otherPosition = rigid.Position;
         var otherOrientation = rigid.Orientation;
-        if (StandsInBox(trigger.Proxy!.CurrentBox, solid, otherOrientation) ||
-            NarrowPhase.Overlap(shape, solid, orientation, otherOrientation, position, otherPosition))
-        {
-            return true;
-        }
-
-        if (!trigger.TriggerSweeps)
-        {
-            return false;
-        }
-
-        var step = trigger.TriggerStep;
-        var otherStep = rigid.Velocity * deltaTime;
-        var start = position - step;
-        var otherStart = otherPosition - otherStep;
-        return NarrowPhase.Sweep(shape, solid, orientation, otherOrientation, start, otherStart,
-                   step, otherStep, out _, out _, out _, out var lambda) && lambda > 0 && lambda <= 1;
+        return StandsInBox(trigger.Proxy!.CurrentBox, solid, otherOrientation) ||
+               OverlapsOrSweeps(trigger.TriggerShape!, solid, trigger.TriggerOrientation, otherOrientation, trigger.TriggerPosition,
+                   rigid.Position, trigger.TriggerStep, rigid.Velocity * deltaTime, trigger.TriggerSweeps);
     }
 
     /// <summary>
@@ -283,26 +265,29 @@ public sealed partial class PhysicsWorld
         return within >= 2 && min.X < high.X && max.X > low.X && min.Y < high.Y && max.Y > low.Y && min.Z < high.Z && max.Z > low.Z;
     }
 
-    private static bool TouchesTrigger(Collider a, Collider b)
+    private static bool TouchesTrigger(Collider a, Collider b) =>
+        OverlapsOrSweeps(a.TriggerShape!, b.TriggerShape!, a.TriggerOrientation, b.TriggerOrientation, a.TriggerPosition,
+            b.TriggerPosition, a.TriggerStep, b.TriggerStep, a.TriggerSweeps || b.TriggerSweeps);
+
+    /// <summary>
+    /// Whether two shapes overlap now or, when one of them moves fast enough to sweep, touched somewhere along the
+    /// steps both took since the last physics step (so a fast trigger cannot pass through a thin one unseen).
+    /// </summary>
+    private static bool OverlapsOrSweeps<TA, TB>(TA shapeA, TB shapeB, in JQuaternion orientationA, in JQuaternion orientationB,
+        in JVector positionA, in JVector positionB, in JVector stepA, in JVector stepB, bool sweeps)
+        where TA : ISupportMappable
+        where TB : ISupportMappable
     {
-        var shapeA = a.TriggerShape!;
-        var shapeB = b.TriggerShape!;
-        var positionA = a.TriggerPosition;
-        var positionB = b.TriggerPosition;
-        var orientationA = a.TriggerOrientation;
-        var orientationB = b.TriggerOrientation;
         if (NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB))
         {
             return true;
         }
 
-        if (!a.TriggerSweeps && !b.TriggerSweeps)
+        if (!sweeps)
         {
             return false;
         }
 
-        var stepA = a.TriggerStep;
-        var stepB = b.TriggerStep;
         var startA = positionA - stepA;
         var startB = positionB - stepB;
         return NarrowPhase.Sweep(shapeA, shapeB, orientationA, orientationB, startA, startB,
