@@ -23,9 +23,7 @@ public sealed class CombatBenchmark : IBenchmark
         var host = new HeadlessEngine(new EngineOptions { Seed = 3, DataFolder = folder, Log = new Log { WriteToConsole = false } });
         GameScene.Bind(host.Scene);
         var scene = host.Scene;
-        scene.Layers.SetName(8, CombatLayer.Enemy);
-        scene.Layers.SetName(9, CombatLayer.Platform);
-        scene.Layers.SetName(10, CombatLayer.Chest);
+        DefenceBuilder.SetLayers(scene);
         _ = GameManager.Instance;
 
         var content = CombatContent.Build(scene, Path.Combine(AppContext.BaseDirectory, "content"), host.Engine.Log);

@@ -28,13 +28,16 @@ public sealed class EngineTemplateCopyBenchmark : IBenchmark
         host.Frame();
 
         var copies = new List<GameObject>(Copies);
+        var times = new TimeSamples(Copies);
         var watch = new Stopwatch();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Copies; i++)
         {
+            var start = Stopwatch.GetTimestamp();
             watch.Start();
             copies.Add(scene.Instantiate(template));
             watch.Stop();
+            times.AddSince(start);
             if (copies.Count == 100)
             {
                 // Keep the scene the size of a real one, and let a frame clear the destroyed; neither is measured.
@@ -50,7 +53,7 @@ public sealed class EngineTemplateCopyBenchmark : IBenchmark
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         output.WriteLine($"template: {ObjectCount} objects, 3 components each; {Copies} copies of an active template");
-        output.WriteLine($"time per copy: {watch.Elapsed.TotalMilliseconds * 1000 / Copies:0.0} us");
+        output.WriteLine($"time per copy: {watch.Elapsed.TotalMilliseconds * 1000 / Copies:0.0} us on average; {times.Summary("us", 1000)}");
         output.WriteLine($"bytes allocated per copy (destruction and frames included): {bytes / Copies}");
     }
 

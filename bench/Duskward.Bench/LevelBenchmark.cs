@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
-using Tessel.Engine.Physics;
 using Tessel.Engine.Storage;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Variables;
@@ -11,7 +10,10 @@ namespace Duskward.Bench;
 /// <summary>
 /// Plays defence levels headless on the full game scene with a fixed seed, the platform turned by the stand-in player
 /// and the defenders on two loadouts (the starting pistols; two miniguns, the strongest): kills, gold, whether the line held, the most enemies alive at once (pooled copies) and simulated seconds per wall second.
-/// Last, the hardest row of the level table (the most enemy health arriving per second) for a whole level with the line made unbreakable. Names after the benchmark's own pick the levels ("level 1 5 20"); by default levels 1, 5, 10, 15 and 20.
+/// The hardest row of the level table (the most enemy health arriving per second) is played first, as the first level
+/// of the process (its code compiling as it runs), and again last, warm; both times for the whole length of a level
+/// with the platform as the game has it and walkers that come near sent back out (<see cref="WalkerTurnback"/>), so
+/// the line cannot fall. Names after the benchmark's own pick the levels between ("level 1 5 20"); by default levels 1, 5, 10, 15 and 20.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -22,20 +24,19 @@ public sealed class LevelBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var levels = LevelsAsked();
+        var (hardest, healthPerSecond) = HardestRow();
+        output.WriteLine($"hardest row of {LevelTable.FileName}: levels {hardest.MinLevel}-{hardest.MaxLevel}, one enemy every {hardest.SpawnRate} s, {healthPerSecond:0.0} enemy health arriving per second");
         output.WriteLine("level  weapons  result  at s  kills  gold  copies  sim s/wall s");
-        foreach (var level in levels)
+        output.WriteLine(Play(hardest.MinLevel, (3, 3), turnback: true) + "  (hardest row, first level of the process: compiling)");
+        foreach (var level in BenchArguments.NumbersAfter(Name, DefaultLevels))
         {
             foreach (var weapons in (ReadOnlySpan<(int, int)>)[(0, 0), (3, 3)])
             {
-                output.WriteLine(Play(level, weapons, unbreakable: false));
+                output.WriteLine(Play(level, weapons, turnback: false));
             }
         }
 
-        // The hardest row for the whole length of a level, with the platform closed to arrivals so the line cannot fall.
-        var (hardest, healthPerSecond) = HardestRow();
-        output.WriteLine($"hardest row of {LevelTable.FileName}: levels {hardest.MinLevel}-{hardest.MaxLevel}, one enemy every {hardest.SpawnRate} s, {healthPerSecond:0.0} enemy health arriving per second");
-        output.WriteLine(Play(hardest.MinLevel, (3, 3), unbreakable: true) + "  (line unbreakable)");
+        output.WriteLine(Play(hardest.MinLevel, (3, 3), turnback: true) + "  (hardest row, warm)");
     }
 
     /// <summary>The row of the loaded level table whose enemies bring the most health per second; the later row on a tie.</summary>
@@ -68,7 +69,7 @@ public sealed class LevelBenchmark : IBenchmark
     }
 
     /// <summary>One level from the start control to its end; the weapons are the two defenders' weapon indices.</summary>
-    public static string Play(int level, (int First, int Second) weapons, bool unbreakable)
+    public static string Play(int level, (int First, int Second) weapons, bool turnback)
     {
         var folder = Path.Combine(Path.GetTempPath(), "duskward-bench-level", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -76,24 +77,25 @@ public sealed class LevelBenchmark : IBenchmark
         {
             var host = new HeadlessEngine(new EngineOptions { Seed = Seed, DataFolder = folder, Log = new Log { WriteToConsole = false } });
             var game = GameBootstrap.Build(host.Engine, new GameOptions { Seed = Seed });
-            PreferenceStore.Install(host.Engine).SetInt("FirstStart", 0);
+            PreferenceStore.Of(host.Engine).SetInt("FirstStart", 0);
             var data = DataManager.Instance;
             data.Level = level;
             data.FirstShooterWeaponIndex = weapons.First;
             data.SecondShooterWeaponIndex = weapons.Second;
             game.Manager.SwitchState(GameStateName.Loadout);
             host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
-            host.RunFrames(2);
+            if (turnback)
+            {
+                host.Scene.Create("Turnback").AddComponent<WalkerTurnback>();
+            }
+
+            // The level loads over a few frames: its enemy copies live and die once.
+            host.RunFrames(8);
             game.Home.StartGame();
             // The start control plays the level on the loadout screen, as in the game; an ignored tap would time nothing.
             if (!LevelManager.Instance.IsInGame)
             {
                 throw new InvalidOperationException("The start control did not start the level.");
-            }
-
-            if (unbreakable)
-            {
-                LevelManager.Instance.Platform!.GetComponent<Collider>()!.Enabled = false;
             }
 
             var watch = Stopwatch.StartNew();
@@ -110,18 +112,5 @@ public sealed class LevelBenchmark : IBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private List<int> LevelsAsked()
-    {
-        var args = Environment.GetCommandLineArgs();
-        var index = Array.IndexOf(args, Name);
-        var asked = new List<int>();
-        for (var i = index + 1; index >= 0 && i < args.Length && int.TryParse(args[i], out var level); i++)
-        {
-            asked.Add(level);
-        }
-
-        return asked.Count > 0 ? asked : [.. DefaultLevels];
     }
 }

@@ -21,7 +21,7 @@ public sealed class LevelTuningBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        foreach (var seed in SeedsAsked())
+        foreach (var seed in BenchArguments.NumbersAfter(Name, DefaultSeed))
         {
             output.WriteLine($"seed {seed}");
             Play(seed, output);
@@ -66,18 +66,5 @@ public sealed class LevelTuningBenchmark : IBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private List<int> SeedsAsked()
-    {
-        var args = Environment.GetCommandLineArgs();
-        var index = Array.IndexOf(args, Name);
-        var seeds = new List<int>();
-        for (var i = index + 1; index >= 0 && i < args.Length && int.TryParse(args[i], out var seed); i++)
-        {
-            seeds.Add(seed);
-        }
-
-        return seeds.Count > 0 ? seeds : [DefaultSeed];
     }
 }

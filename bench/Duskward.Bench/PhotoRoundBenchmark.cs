@@ -21,7 +21,7 @@ public sealed class PhotoRoundBenchmark : IBenchmark
     {
         var host = new HeadlessEngine(new EngineOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
         var game = GameBootstrap.Build(host.Engine, new GameOptions { Seed = 1 });
-        PreferenceStore.Install(host.Engine).SetInt("FirstStart", 0);
+        PreferenceStore.Of(host.Engine).SetInt("FirstStart", 0);
         var stage = LevelManager.Instance.CurrentStage!;
         stage.PhotoTimerSecond = 99;
         for (var i = 0; i < 6; i++)

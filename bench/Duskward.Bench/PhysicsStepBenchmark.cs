@@ -7,9 +7,10 @@ using Tessel.Engine.Physics;
 namespace Duskward.Bench;
 
 /// <summary>
-/// The defence mode at its busiest: 300 walking enemies (a kinematic six-body ragdoll and a trigger capsule each)
-/// and 60 dynamic ragdolls on the floor. Times the engine's whole physics step against a bare Jitter world stepping
-/// the same bodies in the same run.
+/// The defence mode at its busiest, on the game's own scene, layers and layer matrix: 300 walking copies of the
+/// game's walker template (a kinematic six-body ragdoll and a trigger capsule each, all on "Enemy") and 60 fallen
+/// copies lying as ragdolls on the arena's ground, beside the platform, the defenders' ranges and the scenery. Times
+/// the engine's whole physics step against a bare Jitter world stepping the same bodies in the same run.
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
@@ -34,14 +35,17 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     /// </summary>
     private static void Measure(TextWriter output, bool withTriggers)
     {
-        var engine = new EngineHost(new EngineOptions { Log = new() { WriteToConsole = false } });
-        var world = PhysicsWorld.Install(engine);
-        var roots = Build(engine.Scene, withTriggers);
+        var folder = Path.Combine(Path.GetTempPath(), "duskward-bench-physics", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var engine = new EngineHost(new EngineOptions { Seed = 1, DataFolder = folder, Log = new() { WriteToConsole = false } });
+        GameBootstrap.Build(engine, new GameOptions { Seed = 1 });
+        var world = PhysicsWorld.Of(engine);
+        var roots = Build(withTriggers);
         world.FixedStep(Step);
         using var raw = new PhysicsRawMirror(world);
         output.WriteLine(withTriggers
-            ? $"{raw.World.RigidBodies.Count - 1} bodies ({Enemies} x 6 kinematic, {Ragdolls} x 6 dynamic, floor), {Enemies} enemy triggers and the platform's"
-            : "the same without the enemies' trigger shapes (what syncing alone adds):");
+            ? $"{raw.World.RigidBodies.Count - 1} bodies ({Enemies} x 6 kinematic walkers, {Ragdolls} x 6 fallen, the arena's), {Enemies} walker triggers, the platform's and the ranges'"
+            : "the same without the walkers' trigger shapes (what syncing alone adds):");
 
         for (var i = 0; i < WarmUp; i++)
         {
@@ -77,6 +81,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         output.WriteLine($"  engine step allocates {allocated / (double)steps:0.0} bytes per step ({allocatingSteps} of {steps} steps allocated)");
         engine.Log.Dispose();
         world.Dispose();
+        Directory.Delete(folder, recursive: true);
     }
 
     private static void StepBoth(PhysicsWorld world, PhysicsRawMirror raw, List<Transform> roots, out double oursMs, out double bareMs, out long bytes)
@@ -101,60 +106,40 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         return values[values.Length / 2];
     }
 
-    private static List<Transform> Build(Scene scene, bool withTriggers)
+    /// <summary>Copies of the game's walker from its pool: walkers on rings round the platform, the fallen lying in rows behind them.</summary>
+    private static List<Transform> Build(bool withTriggers)
     {
-        scene.Layers.SetName(8, "Enemy");
-        scene.Layers.SetName(9, "Ragdoll");
-        scene.Layers.SetName(10, "Platform");
-        scene.Layers.SetInteracts(8, 8, false);
-        scene.Layers.SetInteracts(8, 0, false);
-        var floor = scene.Create("Floor", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>();
-        floor.Size = new Vector3(200, 1, 200);
-        var platform = scene.Create("Platform", new Vector3(0, 0.5f, 0));
-        platform.Layer = 10;
-        var platformShape = platform.AddComponent<BoxCollider>();
-        platformShape.Size = new Vector3(4, 1, 4);
-        platformShape.IsTrigger = true;
-
+        var walker = LevelManager.Instance.Levels[0].Enemies[0].Enemy!;
+        var pool = PoolHelper.Instance.GetPool(walker.GameObject, null);
         var roots = new List<Transform>(Enemies);
         for (var i = 0; i < Enemies; i++)
         {
             var angle = i * 2 * MathF.PI / Enemies;
             var radius = 12 + (i % 5 * 3);
-            var enemy = scene.Create("Enemy", new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius));
-            enemy.Layer = 8;
-            if (withTriggers)
-            {
-                var mainShape = enemy.AddComponent<CapsuleCollider>();
-                mainShape.IsTrigger = true;
-                mainShape.Center = new Vector3(0, 0.9f, 0);
-                mainShape.Radius = 0.3f;
-                mainShape.Height = 1.8f;
-            }
-
-            HumanoidRagdoll.Build(enemy, kinematic: true);
+            // Low enough that every walker's volume dips into the ground, as near the platform: the trigger pass's worst case.
+            var enemy = pool.Get(new Vector3(MathF.Cos(angle) * radius, 1.1f, MathF.Sin(angle) * radius)).GetComponent<Enemy>()!;
+            enemy.MainShape!.Enabled = withTriggers;
             roots.Add(enemy.Transform);
         }
 
+        var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         for (var i = 0; i < Ragdolls; i++)
         {
-            var dead = scene.Create("Dead", new Vector3((i % 10 * 3) - 15, 0.5f, (i / 10 * 3) - 40));
-            dead.Layer = 9;
-            dead.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-            HumanoidRagdoll.Build(dead, kinematic: false);
+            var dead = pool.Get(new Vector3((i % 10 * 3) - 15, 0.3f, (i / 10 * 3) - 40), lying).GetComponent<Enemy>()!;
+            dead.SetRagdoll(true);
         }
 
         return roots;
     }
 
-    /// <summary>Enemies walk towards the centre at 1.5 units a second and turn round once they are close.</summary>
+    /// <summary>Enemies walk towards the centre at 1.5 units a second and are sent back out before they reach the platform.</summary>
     private static void Walk(List<Transform> roots)
     {
         foreach (var root in roots)
         {
             var position = root.Position;
             var flat = new Vector3(position.X, 0, position.Z);
-            var direction = flat.Length() < 3 ? Vector3.Normalize(flat) * 20 : -Vector3.Normalize(flat) * 0.03f;
+            var direction = flat.Length() < 5 ? Vector3.Normalize(flat) * 20 : -Vector3.Normalize(flat) * 0.03f;
             root.Position = position + direction;
             root.Forward = -Vector3.Normalize(flat);
         }

@@ -24,7 +24,7 @@ public sealed class PhysicsTriggerBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var engine = new EngineHost(new EngineOptions { Log = new() { WriteToConsole = false } });
-        var world = PhysicsWorld.Install(engine);
+        var world = PhysicsWorld.Of(engine);
         var counter = Build(engine.Scene, out var movers);
         world.FixedStep(Step);
         using var raw = new PhysicsRawMirror(world);
@@ -32,6 +32,7 @@ public sealed class PhysicsTriggerBenchmark : IBenchmark
         var ours = new double[Steps];
         var bare = new double[Steps];
         long allocated = 0;
+        long callsBefore = 0;
         for (var i = -WarmUp; i < Steps; i++)
         {
             Circle(movers, i);
@@ -46,6 +47,7 @@ public sealed class PhysicsTriggerBenchmark : IBenchmark
             if (i == 0)
             {
                 counter.Reset();
+                callsBefore = world.ReportCalls;
             }
 
             if (i >= 0)
@@ -61,7 +63,7 @@ public sealed class PhysicsTriggerBenchmark : IBenchmark
         output.WriteLine($"{Volumes} trigger volumes, {Movers} moving kinematic colliders, {Steps} steps after {WarmUp} warm-up");
         output.WriteLine($"engine step: median {ours[Steps / 2]:0.000} ms; bare Jitter2 same bodies: median {bare[Steps / 2]:0.000} ms");
         output.WriteLine($"trigger pass and syncing (difference of medians): {ours[Steps / 2] - bare[Steps / 2]:0.000} ms per step");
-        output.WriteLine($"reports per step: {counter.Enters / (double)Steps:0.0} enter, {counter.Stays / (double)Steps:0.0} stay, {counter.Exits / (double)Steps:0.0} exit");
+        output.WriteLine($"reports per step: {counter.Enters / (double)Steps:0.0} enter, {counter.Stays / (double)Steps:0.0} stay, {counter.Exits / (double)Steps:0.0} exit; behaviour calls per step: {(world.ReportCalls - callsBefore) / (double)Steps:0.0}");
         output.WriteLine($"allocated per step after warm-up: {allocated / (double)Steps:0.0} bytes (goal 0)");
         engine.Log.Dispose();
         world.Dispose();

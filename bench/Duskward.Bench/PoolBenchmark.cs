@@ -28,7 +28,7 @@ public sealed class PoolBenchmark : IBenchmark
 
         var bullet = MakeTemplate(scene, "Bullet (1)", lifeTime: 0);
         var spark = MakeTemplate(scene, "Spark", lifeTime: 5);
-        PhysicsWorld.Install(headless.Engine);
+        PhysicsWorld.Of(headless.Engine);
         var pellet = MakeTemplate(scene, "Pellet", lifeTime: 0, withCollider: true);
         // Copies take their pool on their first frame; make and start every copy the measured loops will use.
         WarmCopies(headless, bullet);
@@ -90,16 +90,19 @@ public sealed class PoolBenchmark : IBenchmark
             burst();
         }
 
+        var times = new TimeSamples(Cycles);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < Cycles; i++)
         {
+            var start = Stopwatch.GetTimestamp();
             burst();
+            times.AddSince(start);
         }
 
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var operations = (double)Cycles * spawnsPerBurst;
-        output.WriteLine($"{label}: {allocated / operations:0.###} bytes and {watch.Elapsed.TotalNanoseconds / operations:0} ns per spawn and return ({operations:0} after {Warmup} warm-up rounds)");
+        output.WriteLine($"{label}: {allocated / operations:0.###} bytes and {watch.Elapsed.TotalNanoseconds / operations:0} ns per spawn and return ({operations:0} after {Warmup} warm-up rounds); per burst of {spawnsPerBurst}: {times.Summary("us", 1000)}");
     }
 }

@@ -30,7 +30,7 @@ public sealed class RagdollBenchmark : IBenchmark
             var host = new HeadlessEngine(new EngineOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
             var clock = new StepClock();
             host.Engine.AddFixedStepSystem(clock.Starter);
-            PhysicsWorld.Install(host.Engine);
+            PhysicsWorld.Of(host.Engine);
             host.Engine.AddFixedStepSystem(clock.Stopper);
             var knocker = Stage(host.Scene, active);
             output.WriteLine(active

@@ -75,7 +75,7 @@ public static class Program
         }
 
         var engine = new EngineHost(new EngineOptions { Seed = options.Seed, Log = log, DataFolder = dataFolder });
-        void Build(EngineHost host) => SceneCatalog.Build(options.Scene, host, options.Seed, options.Cpi);
+        void Build(EngineHost host) => SceneCatalog.Build(options, host);
         using var signals = new QuitSignals(log);
         try
         {

@@ -18,7 +18,7 @@ public class ArenaWindowTests
         var night = PngImage.Load(harbour.Screenshot);
 
         // The deck between the two stands is the lightest thing on screen; the ground around it is meadow green.
-        var deck = day.Mean(250, 585, 40, 20);
+        var deck = day.Mean(255, 485, 30, 10);
         var grass = day.Mean(20, 620, 40, 40);
         Assert.True(Luma(deck) > Luma(grass) + 40, $"the deck {deck} does not stand out from the ground {grass}");
         Assert.True(grass.G > grass.R && grass.G > grass.B, $"the meadow ground is {grass}");
@@ -30,12 +30,13 @@ public class ArenaWindowTests
         AssertStands(night);
     }
 
-    // The navy stands sit left and right of the centre, under the stand-in defenders.
+    // The navy stands sit left and right of the centre, under the stand-in defenders; the camera frames the whole
+    // spawn ring, so the platform is small in the middle of the portrait window.
     private static void AssertStands(PngImage shot)
     {
-        foreach (var x in new[] { 200, 320 })
+        foreach (var x in new[] { 242, 286 })
         {
-            var stand = shot.Mean(x, 550, 20, 6);
+            var stand = shot.Mean(x, 469, 12, 3);
             Assert.True(stand.B > stand.R && stand.B > stand.G, $"the stand at x {x} is {stand}");
         }
     }

@@ -12,7 +12,7 @@ public class CommandLineTests
     {
         using var run = DesktopRun.Start(null, "--help");
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--cpi", "--size", "--frames", "--screenshot", "--script", "--headless", "--bench", "--scene" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--cpi", "--size", "--frames", "--screenshot", "--script", "--headless", "--bench", "--scene", "--crowd" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
@@ -24,6 +24,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("WIDTHxHEIGHT", "--size", "wide")]
     [InlineData("at least 1", "--frames", "0")]
+    [InlineData("at least 1", "--crowd", "0")]
     [InlineData("moon", "--scene", "moon")]
     [InlineData("Unknown option", "--teleport", "now")]
     [InlineData("--data-dir needs a folder", "--data-dir", "")]

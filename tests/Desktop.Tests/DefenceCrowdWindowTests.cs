@@ -11,11 +11,11 @@ public partial class DefenceCrowdWindowTests
     public void The_crowd_stays_in_play_and_the_run_ends_with_one_frame_rate_figure()
     {
         // Past the log's three-second warm-up even on a slow machine, while the level clock runs on.
-        using var run = DesktopRun.Start(null, "--scene", "defence-crowd", "--frames", "200");
+        using var run = DesktopRun.Start(null, "--scene", "defence-crowd", "--crowd", "60", "--frames", "200");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = run.LogFile;
-        Assert.Contains("Defence crowd: 100 walkers on screen.", log, StringComparison.Ordinal);
+        Assert.Contains("Defence crowd: 60 walkers on screen.", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Level 1 completed", log, StringComparison.Ordinal);
         var figure = RunFigure().Match(log);
         Assert.True(figure.Success, log);

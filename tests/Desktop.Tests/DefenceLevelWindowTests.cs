@@ -3,6 +3,7 @@ using Desktop.Tests.Support;
 namespace Desktop.Tests;
 
 /// <summary>The first defence level played through in the real window, by taps alone, with the platform turned for the player.</summary>
+[Collection(DefenceWindows.Name)]
 public class DefenceLevelWindowTests
 {
     // Space starts the level, which plays on the home state under the clock; after the win it shows the leaderboard,

@@ -13,7 +13,7 @@ internal sealed class PlatformFeedback
     public PlatformFeedback(EngineHost engine, RaylibRenderer renderer)
     {
         _renderer = renderer;
-        var platform = PlatformServices.Install(engine);
+        var platform = PlatformServices.Of(engine);
         platform.Haptics.Played += Nudge.Start;
         platform.Notifications.Shown += Toasts.Enqueue;
         renderer.Overlays.Add(Toasts);

@@ -37,7 +37,7 @@ internal static class HeadlessRunner
 
     private static void ReportSkippedCaptures(EngineHost engine)
     {
-        if (engine.Services.Get<ScreenCapture>() is not { PendingCount: > 0 } capture)
+        if (ScreenCapture.Of(engine) is not { PendingCount: > 0 } capture)
         {
             return;
         }

@@ -26,6 +26,7 @@ internal sealed record LaunchOptions
           --headless           simulate without a window (needs --frames)
           --bench              render benchmark: our renderer against naive and instanced raylib, 500 lit cubes at 1280x720
           --scene NAME         open a scene (default {SceneCatalog.Game}): {string.Join(", ", SceneCatalog.Names)}
+          --crowd N            walkers in the defence-crowd scene (default {DefenceCrowdScene.DefaultCrowd})
           --quality NAME       graphics quality for this run: low (no antialiasing, outlines or gloss) or high
                                (default: the one chosen in the settings, else low on software GL, high on hardware)
         """;
@@ -56,6 +57,8 @@ internal sealed record LaunchOptions
     public bool Help { get; init; }
 
     public string Scene { get; init; } = SceneCatalog.Game;
+
+    public int Crowd { get; init; } = DefenceCrowdScene.DefaultCrowd;
 
     /// <summary>The graphics quality asked for on the command line; null leaves the choice to the settings and the driver.</summary>
     public GraphicsQuality? Quality { get; init; }
@@ -94,6 +97,7 @@ internal sealed record LaunchOptions
                     "--headless" => options with { Headless = true },
                     "--bench" => options with { Bench = true },
                     "--scene" => WithScene(options, Value()),
+                    "--crowd" => options with { Crowd = ParseInt(arg, Value(), 1) },
                     "--quality" => WithQuality(options, Value()),
                     _ => throw new FormatException($"Unknown option \"{arg}\"."),
                 };

@@ -32,7 +32,7 @@ internal static class WindowRunner
         // Opening the window says what it found (display, GL); that goes to the log file, not the terminal.
         RaylibTraceLog.Install(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        var choice = QualityWindow.Choice(options.Quality, PreferenceStore.Install(engine));
+        var choice = QualityWindow.Choice(options.Quality, PreferenceStore.Of(engine));
         var quality = QualityWindow.Open(options.Width, options.Height, "Duskward", ConfigFlags.ResizableWindow, choice, log);
         if (quality is null)
         {
@@ -54,10 +54,10 @@ internal static class WindowRunner
         var renderer = new RaylibRenderer(log, fonts);
         engine.Renderer = renderer;
         RenderLists.Of(engine).Quality = RenderQuality.Of(quality.Value);
-        var ui = UiSystem.Install(engine);
+        var ui = UiSystem.Of(engine);
         ui.TextMeasurer = new FontTextMeasurer(fonts);
         renderer.UiSource = ui.BuildDrawList;
-        var debug = DebugDraw.For(engine);
+        var debug = DebugDraw.Of(engine);
         renderer.Debug = debug;
         var feedback = new PlatformFeedback(engine, renderer);
         engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

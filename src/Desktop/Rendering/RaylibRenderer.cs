@@ -136,7 +136,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
 
     private void FulfilCaptures(EngineHost engine)
     {
-        if (engine.Services.Get<ScreenCapture>() is not { PendingCount: > 0 } capture)
+        if (ScreenCapture.Of(engine) is not { PendingCount: > 0 } capture)
         {
             return;
         }

@@ -1,14 +1,18 @@
+using System.Diagnostics;
 using Tessel.Engine.Objects;
 
 namespace Duskward.Desktop.Scenes;
 
 /// <summary>
 /// Logs the frames drawn in each second of real time after a warm-up, and on quit the rate over the whole
-/// measured stretch: the one figure to compare between runs.
+/// measured stretch: the one figure to compare between runs. It reads the wall clock, not game time, which a slow
+/// frame's clamp would stretch.
 /// </summary>
 internal sealed class DefenceFrameRateLog : Behaviour
 {
     private const double WarmUp = 3;
+
+    private readonly long _created = Stopwatch.GetTimestamp();
 
     private double _measureStart = double.NaN;
     private double _windowStart;
@@ -18,7 +22,7 @@ internal sealed class DefenceFrameRateLog : Behaviour
 
     protected override void Update()
     {
-        var now = Time.UnscaledTime;
+        var now = Stopwatch.GetElapsedTime(_created).TotalSeconds;
         if (now < WarmUp)
         {
             return;

@@ -1,3 +1,4 @@
+using Duskward.Desktop.Hosting;
 using Tessel.Engine.Hosting;
 
 namespace Duskward.Desktop.Scenes;
@@ -11,13 +12,15 @@ internal static class SceneCatalog
     public const string Arena = "arena";
     public const string DefenceDemo = "defence-demo";
     public const string DefenceCrowd = "defence-crowd";
+    public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, RagdollTest];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest];
 
-    public static void Build(string name, EngineHost engine, int seed, bool cpi)
+    public static void Build(LaunchOptions options, EngineHost engine)
     {
-        switch (name)
+        var (seed, cpi) = (options.Seed, options.Cpi);
+        switch (options.Scene)
         {
             case ThreeDTest:
                 ThreeDTestScene.Build(engine);
@@ -32,7 +35,10 @@ internal static class SceneCatalog
                 DefenceDemoScene.Build(engine, seed, cpi);
                 break;
             case DefenceCrowd:
-                DefenceCrowdScene.Build(engine, seed, cpi);
+                DefenceCrowdScene.Build(engine, seed, cpi, options.Crowd);
+                break;
+            case DefenceRing:
+                DefenceRingScene.Build(engine, seed, cpi);
                 break;
             case RagdollTest:
                 RagdollTestScene.Build(engine);

@@ -52,7 +52,7 @@ internal static class ThreeDTestScene
         AddColliders(scene);
         BuildScreen(engine);
         BuildSparkles(scene, new Vector3(-2.3f, 1.5f, 1.6f));
-        if (engine.Services.Get<AudioSystem>() is { } audio)
+        if (AudioSystem.Of(engine) is { } audio)
         {
             audio.Music.Clip = audio.Clips.Get(ClipNames.Music);
             audio.Music.Loop = true;

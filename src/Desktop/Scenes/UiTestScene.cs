@@ -58,7 +58,7 @@ internal static class UiTestScene
 
         var toggle = UiBuilder.CreateSwitch(root, "Sound Switch", true, new Vector2(200, 100));
         toggle.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(80, 440), new Vector2(200, 100));
-        var platform = PlatformServices.Install(engine);
+        var platform = PlatformServices.Of(engine);
         toggle.OnValueChanged.AddListener(on =>
         {
             platform.Haptics.LightImpact();
@@ -78,7 +78,7 @@ internal static class UiTestScene
             label.Value = $"COLLECTED {clicks}";
             engine.Log.Info($"{ClickLogLine} ({clicks}).");
             platform.Haptics.MediumImpact();
-            if (engine.Services.Get<AudioSystem>() is { } audio)
+            if (AudioSystem.Of(engine) is { } audio)
             {
                 audio.Effects.PlayOneShot(audio.Clips.Get(ClipNames.Coin));
             }

@@ -1,9 +1,10 @@
+using Tessel.Engine.Hosting;
 using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Animation;
 
 /// <summary>
-/// Runs a controller's state machine for one character after the frame's updates. Game code sets parameters and
+/// Runs a controller's state machine for one character after the frame's updates, before LateUpdate. Game code sets parameters and
 /// plays states by name; the renderer reads each layer's <see cref="GetCurrentStateInfo"/> to pose the limbs.
 /// Enabling it (again) starts every layer in its default state; parameter values are kept.
 /// </summary>
@@ -97,9 +98,13 @@ public sealed partial class Animator : Behaviour
         }
 
         Restart();
+        ComponentSystem<Animator>.Of(Engine).Add(this);
     }
 
-    protected override void LateUpdate()
+    protected override void OnDisable() => ComponentSystem<Animator>.Of(Engine).Remove(this);
+
+    /// <summary>The frame's step of every layer; the engine's animation system calls it before LateUpdate.</summary>
+    internal void Animate()
     {
         if (_controller is null)
         {

@@ -41,6 +41,9 @@ public sealed class AudioSystem
 
     public AudioChannel SpecialEffects { get; }
 
+    /// <summary>The engine's audio, or null when the front end gave it no sound (it needs a backend, so it is not made on first use).</summary>
+    public static AudioSystem? Of(EngineHost engine) => engine.Services.Get<AudioSystem>();
+
     /// <summary>Makes an audio system over the backend and registers it as the engine's service.</summary>
     public static AudioSystem Install(EngineHost engine, IAudioBackend backend, AudioClipLibrary? clips = null)
     {

@@ -29,7 +29,7 @@ public sealed class DebugDraw
     public IReadOnlyList<DebugSphere> Spheres => _spheres;
 
     /// <summary>The engine's debug drawing, made on first use.</summary>
-    public static DebugDraw For(EngineHost engine)
+    public static DebugDraw Of(EngineHost engine)
     {
         var existing = engine.Services.Get<DebugDraw>();
         if (existing is not null)

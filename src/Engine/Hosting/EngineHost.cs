@@ -12,11 +12,17 @@ namespace Tessel.Engine.Hosting;
 /// One engine: a scene, its time, input, random, log, routines, scheduled calls and tweens, run frame by frame
 /// in the fixed order of the frame. Front ends call <see cref="Frame"/> with real time; tests use fixed steps.
 /// </summary>
-public sealed class EngineHost
+public sealed partial class EngineHost
 {
     private static readonly Action<Behaviour> QuitCall = static b => b.CallOnApplicationQuit();
     private static readonly Action<Behaviour> PauseCall = static b => b.CallOnApplicationPause(true);
     private static readonly Action<Behaviour> ResumeCall = static b => b.CallOnApplicationPause(false);
+
+    /// <summary>
+    /// Fixed steps one frame may run. A slower frame drops the rest of its whole steps, so physics falls behind game
+    /// time for that frame instead of making the next frame slower still.
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 3;
 
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private readonly List<Action> _quitHandlers = [];
@@ -33,6 +39,7 @@ public sealed class EngineHost
         Scheduler = new CallScheduler(this);
         Tweens = new TweenRunner(this);
         Scene = new Scene(this);
+        EngineSystems.Install(this);
     }
 
     public Scene Scene { get; }
@@ -75,18 +82,38 @@ public sealed class EngineHost
     /// <summary>Asks the front end to close after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>One frame of the given real duration, in the fixed order of the frame.</summary>
+    /// <summary>
+    /// One frame of the given real duration, in the fixed order of the frame:
+    /// <list type="number">
+    /// <item>input is sampled;</item>
+    /// <item>Start for behaviours that have not started;</item>
+    /// <item>fixed steps due (at most <see cref="MaxFixedStepsPerFrame"/>): FixedUpdate, the fixed-step systems (physics and its callbacks), routines waiting for the step;</item>
+    /// <item><see cref="FramePhase.BeforeUpdate"/> systems: UI events;</item>
+    /// <item>Update on behaviours, in creation order;</item>
+    /// <item><see cref="FramePhase.AfterUpdate"/> systems: navigation moves every agent;</item>
+    /// <item>routines resume, then due scheduled calls, then tweens advance;</item>
+    /// <item><see cref="FramePhase.BeforeLateUpdate"/> systems: animation;</item>
+    /// <item>LateUpdate on behaviours;</item>
+    /// <item><see cref="FramePhase.AfterLateUpdate"/> systems: particles;</item>
+    /// <item>rendering;</item>
+    /// <item>routines waiting for the end of the frame resume; destroyed objects are removed.</item>
+    /// </list>
+    /// </summary>
     public void Frame(double realElapsedSeconds)
     {
         Time.BeginFrame(realElapsedSeconds);
         Input.Sample();
         Scene.RunStarts();
         RunFixedSteps();
+        RunFrameSystems(FramePhase.BeforeUpdate);
         Scene.RunUpdates();
+        RunFrameSystems(FramePhase.AfterUpdate);
         Routines.ResumeFrame();
         Scheduler.RunDue();
         Tweens.Advance();
+        RunFrameSystems(FramePhase.BeforeLateUpdate);
         Scene.RunLateUpdates();
+        RunFrameSystems(FramePhase.AfterLateUpdate);
         Renderer?.RenderFrame(this);
         Routines.ResumeEndOfFrame();
         Scene.FlushDestroyed();
@@ -134,7 +161,8 @@ public sealed class EngineHost
     }
 
     /// <summary>Calls a lifecycle method; a failure is logged against its behaviour and play goes on.</summary>
-    internal void Invoke(Behaviour behaviour, Action<Behaviour> call)
+    internal void Invoke<T>(T behaviour, Action<T> call)
+        where T : Behaviour
     {
         try
         {
@@ -149,8 +177,15 @@ public sealed class EngineHost
     private void RunFixedSteps()
     {
         var step = Time.FixedDeltaTime;
+        var steps = 0;
         while (Time.FixedAccumulator + 1e-9 >= step && Time.TimeScale > 0)
         {
+            if (steps++ == MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator %= step;
+                break;
+            }
+
             Time.FixedAccumulator -= step;
             Time.InFixedStep = true;
             Scene.RunFixedUpdates();

@@ -228,8 +228,6 @@ public sealed partial class NavigationAgent : Behaviour
         _velocity = Vector3.Zero;
     }
 
-    protected override void Update() => NavigationWorld.Of(Engine).StepOnce(Time.FrameCount, Time.DeltaTime);
-
     private static float FlatDistance(Vector3 a, Vector3 b)
     {
         var dx = b.X - a.X;

@@ -103,7 +103,7 @@ public sealed class NavigationObstacle : Behaviour
 
     /// <summary>The obstacles enabled on active objects, in the order they came up.</summary>
     public static IReadOnlyList<NavigationObstacle> EnabledIn(EngineHost engine) =>
-        engine.Services.Get<NavigationWorld>()?.Obstacles ?? [];
+        NavigationWorld.Of(engine).Obstacles;
 
     /// <summary>
     /// Whether an agent of the given radius standing at a point would touch the footprint, seen from above: agents

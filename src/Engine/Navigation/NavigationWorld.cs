@@ -6,14 +6,25 @@ namespace Tessel.Engine.Navigation;
 
 /// <summary>
 /// The engine's navigation: its enabled surfaces, obstacles and agents, in the order they came up. The agents move
-/// together once a frame (<see cref="NavigationCrowd"/>), so each steers against where the others are now.
+/// together once a frame after the Updates (<see cref="NavigationCrowd"/>), so each steers against where the others
+/// are now, whichever agent came first.
 /// </summary>
-internal sealed partial class NavigationWorld
+internal sealed partial class NavigationWorld : IFrameSystem
 {
+    private readonly EngineHost _engine;
     private readonly NavigationCrowd _crowd;
-    private int _steppedFrame = -1;
 
-    private NavigationWorld() => _crowd = new NavigationCrowd(Agents);
+    public NavigationWorld(EngineHost engine, FramePhase phase)
+    {
+        _engine = engine;
+        Phase = phase;
+        _crowd = new NavigationCrowd(Agents);
+        DebugDraw.Of(engine).AddSource(this);
+    }
+
+    public string Name => "navigation";
+
+    public FramePhase Phase { get; }
 
     public List<NavigationSurface> Surfaces { get; } = [];
 
@@ -21,19 +32,7 @@ internal sealed partial class NavigationWorld
 
     public List<NavigationAgent> Agents { get; } = [];
 
-    public static NavigationWorld Of(EngineHost engine)
-    {
-        var existing = engine.Services.Get<NavigationWorld>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-
-        var world = new NavigationWorld();
-        engine.Services.Set(world);
-        DebugDraw.For(engine).AddSource(world);
-        return world;
-    }
+    public static NavigationWorld Of(EngineHost engine) => engine.Services.Require<NavigationWorld>();
 
     /// <summary>The first enabled surface whose box covers the point from above.</summary>
     public NavigationSurface? SurfaceAt(Vector3 point)
@@ -49,15 +48,5 @@ internal sealed partial class NavigationWorld
         return null;
     }
 
-    /// <summary>Moves every agent once per frame; the first agent updated in a frame sets it off.</summary>
-    public void StepOnce(int frame, float deltaTime)
-    {
-        if (frame == _steppedFrame)
-        {
-            return;
-        }
-
-        _steppedFrame = frame;
-        _crowd.Step(deltaTime);
-    }
+    public void RunFrame() => _crowd.Step(_engine.Time.DeltaTime);
 }

@@ -2,9 +2,15 @@ using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
-/// <summary>Sends the step's reports to every enabled behaviour on both objects, each with the other collider.</summary>
+/// <summary>
+/// Sends the step's reports to every enabled behaviour on both objects, each with the other collider; a behaviour
+/// whose type does not override the report's method is passed over, so it costs nothing.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Behaviour calls the reports have made so far, for measuring what a scene's contacts cost.</summary>
+    internal long ReportCalls { get; private set; }
+
     private void Dispatch()
     {
         for (var i = 0; i < _events.Count; i++)
@@ -28,15 +34,17 @@ public sealed partial class PhysicsWorld
 
     private void Send(Collider receiver, Collider other, ContactKind kind)
     {
+        var handler = HandlerOf(kind);
         var components = receiver.GameObject.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour)
+            if (components[i] is not Behaviour behaviour || (behaviour.Phases & handler) == 0 || !behaviour.IsActiveAndEnabled)
             {
                 continue;
             }
 
+            ReportCalls++;
             try
             {
                 switch (kind)
@@ -64,4 +72,13 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    private static BehaviourPhases HandlerOf(ContactKind kind) => kind switch
+    {
+        ContactKind.TriggerEnter => BehaviourPhases.TriggerEnter,
+        ContactKind.TriggerStay => BehaviourPhases.TriggerStay,
+        ContactKind.TriggerExit => BehaviourPhases.TriggerExit,
+        ContactKind.CollisionEnter => BehaviourPhases.CollisionEnter,
+        _ => BehaviourPhases.CollisionExit,
+    };
 }

@@ -201,7 +201,7 @@ public sealed partial class PhysicsWorld
 
     private void DrawRay(Vector3 origin, Vector3 unit, float length, bool hit)
     {
-        var draw = _engine.Services.Get<DebugDraw>();
+        var draw = DebugDraw.Of(_engine);
         if (draw is { Enabled: true })
         {
             var reach = float.IsPositiveInfinity(length) ? 1000f : length;

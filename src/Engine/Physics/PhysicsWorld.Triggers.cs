@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
 
@@ -212,56 +213,81 @@ public sealed partial class PhysicsWorld
     }
 
     private bool CanPair(Collider a, Collider b) =>
-        a != b && a.GameObject != b.GameObject &&
+        a != b && Layers.Interacts(a.CountedLayer, b.CountedLayer) &&
         (a.AttachedBody is null || a.AttachedBody != b.AttachedBody) &&
-        Layers.Interacts(a.CountedLayer, b.CountedLayer);
+        !OfOneLine(a.Frame, b.Frame);
+
+    /// <summary>
+    /// Whether the two objects are of one hierarchy: one is the other or one of its ancestors. A trigger never pairs
+    /// with such a collider, so a walker's volume on its root does not meet its own limbs below it.
+    /// </summary>
+    private static bool OfOneLine(Transform a, Transform b) => IsAtOrAbove(a, b) || IsAtOrAbove(b, a);
+
+    private static bool IsAtOrAbove(Transform upper, Transform lower)
+    {
+        for (var at = lower; at is not null; at = at.Parent)
+        {
+            if (at == upper)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool TouchesSolid(Collider trigger, RigidBodyShape solid, float deltaTime)
     {
-        var shape = trigger.TriggerShape!;
         var rigid = solid.RigidBody;
-        var position = trigger.TriggerPosition;
-        var orientation = trigger.TriggerOrientation;
-        var otherPosition = rigid.Position;
         var otherOrientation = rigid.Orientation;
-        if (NarrowPhase.Overlap(shape, solid, orientation, otherOrientation, position, otherPosition))
-        {
-            return true;
-        }
+        return StandsInBox(trigger.Proxy!.CurrentBox, solid, otherOrientation) ||
+               OverlapsOrSweeps(trigger.TriggerShape!, solid, trigger.TriggerOrientation, otherOrientation, trigger.TriggerPosition,
+                   rigid.Position, trigger.TriggerStep, rigid.Velocity * deltaTime, trigger.TriggerSweeps);
+    }
 
-        if (!trigger.TriggerSweeps)
+    /// <summary>
+    /// Whether a trigger surely overlaps an unturned box (the ground, a wall) without the narrow phase: its exact box
+    /// lies within the solid's on two axes and crosses it on the third, so some point of it is inside.
+    /// </summary>
+    private static bool StandsInBox(in JBoundingBox trigger, RigidBodyShape solid, in JQuaternion orientation)
+    {
+        if (solid is not ConvexShape { Geometry.Kind: ConvexKind.Box } box || MathF.Abs(orientation.W) < 0.999999f ||
+            MathF.Abs(box.Rotation.W) < 0.999999f)
         {
             return false;
         }
 
-        var step = trigger.TriggerStep;
-        var otherStep = rigid.Velocity * deltaTime;
-        var start = position - step;
-        var otherStart = otherPosition - otherStep;
-        return NarrowPhase.Sweep(shape, solid, orientation, otherOrientation, start, otherStart,
-                   step, otherStep, out _, out _, out _, out var lambda) && lambda > 0 && lambda <= 1;
+        var solidBox = solid.WorldBoundingBox;
+        var (min, max) = (trigger.Min, trigger.Max);
+        var (low, high) = (solidBox.Min, solidBox.Max);
+        var within = (min.X >= low.X && max.X <= high.X ? 1 : 0) + (min.Y >= low.Y && max.Y <= high.Y ? 1 : 0) +
+                     (min.Z >= low.Z && max.Z <= high.Z ? 1 : 0);
+        return within >= 2 && min.X < high.X && max.X > low.X && min.Y < high.Y && max.Y > low.Y && min.Z < high.Z && max.Z > low.Z;
     }
 
-    private static bool TouchesTrigger(Collider a, Collider b)
+    private static bool TouchesTrigger(Collider a, Collider b) =>
+        OverlapsOrSweeps(a.TriggerShape!, b.TriggerShape!, a.TriggerOrientation, b.TriggerOrientation, a.TriggerPosition,
+            b.TriggerPosition, a.TriggerStep, b.TriggerStep, a.TriggerSweeps || b.TriggerSweeps);
+
+    /// <summary>
+    /// Whether two shapes overlap now or, when one of them moves fast enough to sweep, touched somewhere along the
+    /// steps both took since the last physics step (so a fast trigger cannot pass through a thin one unseen).
+    /// </summary>
+    private static bool OverlapsOrSweeps<TA, TB>(TA shapeA, TB shapeB, in JQuaternion orientationA, in JQuaternion orientationB,
+        in JVector positionA, in JVector positionB, in JVector stepA, in JVector stepB, bool sweeps)
+        where TA : ISupportMappable
+        where TB : ISupportMappable
     {
-        var shapeA = a.TriggerShape!;
-        var shapeB = b.TriggerShape!;
-        var positionA = a.TriggerPosition;
-        var positionB = b.TriggerPosition;
-        var orientationA = a.TriggerOrientation;
-        var orientationB = b.TriggerOrientation;
         if (NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB))
         {
             return true;
         }
 
-        if (!a.TriggerSweeps && !b.TriggerSweeps)
+        if (!sweeps)
         {
             return false;
         }
 
-        var stepA = a.TriggerStep;
-        var stepB = b.TriggerStep;
         var startA = positionA - stepA;
         var startB = positionB - stepB;
         return NarrowPhase.Sweep(shapeA, shapeB, orientationA, orientationB, startA, startB,

@@ -11,7 +11,7 @@ namespace Tessel.Engine.Physics;
 /// The engine's physics on Jitter2: one world per engine, stepped single-threaded once per fixed step so runs are
 /// reproducible. Each step: colliders and kinematic bodies catch up with their transforms, Jitter steps, dynamic bodies
 /// write their transforms, triggers are tested, then trigger and collision reports go out.
-/// Install it at start-up with <see cref="Install"/>; a collider or body enabled on an engine without one installs it.
+/// Reach it with <see cref="Of"/>: the first call (or the first collider or body enabled) puts it on the engine.
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, IDisposable
 {
@@ -52,8 +52,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
 
     internal LayerTable Layers => _engine.Scene.Layers;
 
-    /// <summary>Puts a physics world on the engine (once; later calls return the same world).</summary>
-    public static PhysicsWorld Install(EngineHost engine)
+    /// <summary>The engine's physics world, put on the engine by the first call.</summary>
+    public static PhysicsWorld Of(EngineHost engine)
     {
         var existing = engine.Services.Get<PhysicsWorld>();
         if (existing is not null)
@@ -64,13 +64,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDebugDrawSource, I
         var world = new PhysicsWorld(engine);
         engine.Services.Set(world);
         engine.AddFixedStepSystem(world);
-        DebugDraw.For(engine).AddSource(world);
+        DebugDraw.Of(engine).AddSource(world);
         engine.Log.Info("Physics world installed (Jitter2, single-threaded, deterministic solve order, fixed step).");
         return world;
     }
-
-    /// <summary>The engine's world for game code and components, installed on first use.</summary>
-    public static PhysicsWorld Of(EngineHost engine) => engine.Services.Get<PhysicsWorld>() ?? Install(engine);
 
     public void FixedStep(float deltaTime)
     {

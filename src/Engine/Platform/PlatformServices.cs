@@ -5,7 +5,7 @@ namespace Tessel.Engine.Platform;
 
 /// <summary>
 /// The platform packages the game calls, on one engine: preferences, publisher SDK, haptics, local notifications and
-/// the name and flag pools. <see cref="Install"/> registers each in the engine's services.
+/// the name and flag pools. <see cref="Of"/> makes them once per engine and registers each in its services.
 /// </summary>
 public sealed class PlatformServices
 {
@@ -13,7 +13,7 @@ public sealed class PlatformServices
 
     private PlatformServices(EngineHost engine)
     {
-        Preferences = PreferenceStore.Install(engine);
+        Preferences = PreferenceStore.Of(engine);
         Publisher = new PublisherSdk(engine);
         Notifications = new LocalNotifications(engine);
         Names = new RandomNamePool(engine.Random);
@@ -33,7 +33,7 @@ public sealed class PlatformServices
     public RandomFlagPool Flags { get; }
 
     /// <summary>Creates the stand-ins once per engine (later calls return the same ones) on a persistent frame hook.</summary>
-    public static PlatformServices Install(EngineHost engine)
+    public static PlatformServices Of(EngineHost engine)
     {
         var existing = engine.Services.Get<PlatformServices>();
         if (existing is not null)

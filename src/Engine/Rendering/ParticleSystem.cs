@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Randomness;
@@ -115,6 +116,7 @@ public sealed class ParticleSystem : Behaviour
     protected override void OnEnable()
     {
         RenderWorld.Of(Engine).ParticleSystems.Add(this);
+        ComponentSystem<ParticleSystem>.Of(Engine).Add(this);
         if (PlayOnEnable)
         {
             Play();
@@ -124,12 +126,11 @@ public sealed class ParticleSystem : Behaviour
     protected override void OnDisable()
     {
         RenderWorld.Of(Engine).ParticleSystems.Remove(this);
+        ComponentSystem<ParticleSystem>.Of(Engine).Remove(this);
         Stop(clear: true);
     }
 
-    protected override void Update() => Simulate(Time.DeltaTime);
-
-    /// <summary>Moves the system on by dt seconds: ages and moves particles, then emits what is due.</summary>
+    /// <summary>Moves the system on by dt seconds: ages and moves particles, then emits what is due. The engine calls it once a frame after LateUpdate.</summary>
     internal void Simulate(float dt)
     {
         if (!IsPlaying || dt <= 0)

@@ -43,7 +43,7 @@ public sealed class PreferenceStore
     public bool IsSaveFailing => _saveFailure.IsFailing;
 
     /// <summary>The engine's store, created and loaded on first use and saved when the engine quits.</summary>
-    public static PreferenceStore Install(EngineHost engine)
+    public static PreferenceStore Of(EngineHost engine)
     {
         var existing = engine.Services.Get<PreferenceStore>();
         if (existing is not null)

@@ -101,7 +101,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        _system = UiSystem.Install(Engine);
+        _system = UiSystem.Of(Engine);
         _system.Register(this);
     }
 

@@ -79,7 +79,7 @@ public sealed class ScrollView : Behaviour, IDragHandler
             return;
         }
 
-        Engine.Services.Get<UiSystem>()?.Layout();
+        UiSystem.Of(Engine).Layout();
         if (!view.IsInvertible || child.Canvas is null)
         {
             return;

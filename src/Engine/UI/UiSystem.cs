@@ -44,7 +44,7 @@ public sealed partial class UiSystem
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The engine's UI system, made (with its event system) on first use.</summary>
-    public static UiSystem Install(EngineHost engine)
+    public static UiSystem Of(EngineHost engine)
     {
         var system = engine.Services.Get<UiSystem>();
         if (system is not null)

@@ -19,9 +19,7 @@ internal static class DefenceBuilder
 
     public static void Build(Scene scene, string contentFolder, Log log, LevelManager levels, Transform overlay)
     {
-        scene.Layers.SetName(EnemyLayer, CombatLayer.Enemy);
-        scene.Layers.SetName(PlatformLayer, CombatLayer.Platform);
-        scene.Layers.SetName(ChestLayer, CombatLayer.Chest);
+        SetLayers(scene);
         var arena = ArenaBuilder.Build(scene, contentFolder, PlatformLayer);
         var combat = CombatContent.Build(scene, contentFolder, log);
         levels.Levels = LevelTable.Load(contentFolder, combat.Enemies, arena);
@@ -35,12 +33,28 @@ internal static class DefenceBuilder
             levels.Shooters.Add(combat.Arm(defender));
         }
 
+        arena.Camera.GetComponent<ArenaFraming>()!.Shooters = levels.Shooters;
+
         var controller = scene.Create(nameof(EnemyController)).AddComponent<EnemyController>();
         controller.MinRadius = arena.Layout.SpawnRingMinRadius;
         controller.MaxRadius = arena.Layout.SpawnRingMaxRadius;
         controller.GoldParticle = combat.GoldPopUp;
         levels.EnemyController = controller;
         levels.Chest = ChestBuilder.Build(arena.ChestHolder, ChestLayer, overlay);
+        OffScreenPointerBuilder.Build(overlay, ArenaFraming.Insets.Top);
         log.Info($"Defence arena built: {levels.Levels.Count} level rows, {levels.Shooters.Count} defenders.");
+    }
+
+    /// <summary>
+    /// Names the combat layers and sets which of them meet. Enemies never meet enemies: walkers pass through each
+    /// other and the fallen, and a ragdoll's own parts do not collide; the ground, bullets, ranges and flames (layer 0)
+    /// and the platform still meet them.
+    /// </summary>
+    internal static void SetLayers(Scene scene)
+    {
+        scene.Layers.SetName(EnemyLayer, CombatLayer.Enemy);
+        scene.Layers.SetName(PlatformLayer, CombatLayer.Platform);
+        scene.Layers.SetName(ChestLayer, CombatLayer.Chest);
+        scene.Layers.SetInteracts(EnemyLayer, EnemyLayer, false);
     }
 }

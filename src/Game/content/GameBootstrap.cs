@@ -32,8 +32,8 @@ public static class GameBootstrap
         var phrases = SuccessTextTable.Load(options.ContentFolder);
         var economy = EconomyTables.Load(options.ContentFolder);
         engine.Log.Info($"Loaded {ranks.Count} rank bands and {phrases.Count} success phrases.");
-        var platform = PlatformServices.Install(engine);
-        UiSystem.Install(engine);
+        var platform = PlatformServices.Of(engine);
+        UiSystem.Of(engine);
 
         var scene = engine.Scene;
         var managers = scene.Create("Managers");

@@ -3,7 +3,7 @@ using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 
-/// <summary>The level-lost screen with its restart control.</summary>
+/// <summary>The level-lost screen: how far the level got (kills, gold, time survived) and the restart control.</summary>
 internal static class GameOverScreenBuilder
 {
     public static GameOverState Build(Transform canvas)
@@ -13,9 +13,10 @@ internal static class GameOverScreenBuilder
         var state = screen.AddComponent<GameOverState>();
         ScreenKit.Picture(screen.Transform, "GameOverIcon", UiPalette.Danger, Sprite.ForIcon(IconKind.Cross), ScreenKit.Centre, new Vector2(0, 420), new Vector2(260, 260));
         ScreenKit.Label(screen.Transform, "GameOverText", "THE PLATFORM\nHAS FALLEN", 110, UiPalette.Text, ScreenKit.Centre, new Vector2(0, 80), new Vector2(1000, 320));
+        LevelSummaryBuilder.Build(screen.Transform, -260);
         var restart = ScreenKit.Button(screen.Transform, "RestartButton", "TRY AGAIN", UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 300), new Vector2(640, 190),
             state.Restart);
-        restart.GameObject.AddComponent<KeyShortcut>().Key = "space";
+        KeyCap.Attach(restart, "space", "SPACE");
         return state;
     }
 }

@@ -34,7 +34,7 @@ internal static class HomeScreenBuilder
         state.StartButton = start;
         state.StartText = ScreenKit.Caption(start);
         state.StartText.FontSize = 80;
-        start.GameObject.AddComponent<KeyShortcut>().Key = "space";
+        KeyCap.Attach(start, "space", "SPACE");
         state.StartZone = startZone;
         state.LevelZone = levelZone;
 

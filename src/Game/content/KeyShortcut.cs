@@ -45,7 +45,7 @@ internal sealed class KeyShortcut : Behaviour
     private bool IsUncovered()
     {
         // Lay out first, as a press does, so the check sees this frame's screens.
-        var system = UiSystem.Install(Engine);
+        var system = UiSystem.Of(Engine);
         system.Layout();
         var top = system.Raycast(_rect!.ScreenCenter);
         return UiEventSystem.FindHandler<Button>(top) == _button;

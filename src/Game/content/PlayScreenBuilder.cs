@@ -1,19 +1,27 @@
 using System.Numerics;
+using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 
 /// <summary>
 /// The screen of the play state: the first-start tutorial overlay. A defence level plays on the home state with the
-/// level timer's HUD instead, so this screen shows only when play enters this state.
+/// level timer's HUD instead, so this screen shows only when play enters this state; the first level's aiming hint
+/// lies beside it on the canvas and shows by itself.
 /// </summary>
 internal static class PlayScreenBuilder
 {
     public const string TutorialText =
         "Your two defenders fire on their own.\n\nDrag sideways to turn the platform.\n\nKeep the enemies off it until the timer runs out!";
 
+    public const string AimHintText = "DRAG TO AIM";
+    public const string AimKeysText = "or hold A / D";
+
+    private static readonly Color HandColor = Color.FromBytes(255, 246, 230);
+
     public static GameInProgressState Build(Transform canvas, GameObject successText)
     {
+        BuildAimHint(canvas);
         var screen = ScreenKit.Screen(canvas, "PlayScreen");
         var state = screen.AddComponent<GameInProgressState>();
 
@@ -27,5 +35,22 @@ internal static class PlayScreenBuilder
 
         state.Wire(tutorial, successText);
         return state;
+    }
+
+    /// <summary>A hand of a palm and a pointing finger, with a touch ring, over the caption below the platform.</summary>
+    private static void BuildAimHint(Transform canvas)
+    {
+        var hint = UiBuilder.CreateRect(canvas, "AimHint");
+        var component = hint.GameObject.AddComponent<AimHint>();
+        var panel = UiBuilder.CreateRect(hint.Transform, "AimHintPanel").Place(ScreenKit.Centre, new Vector2(0, -420), new Vector2(700, 420));
+        var hand = UiBuilder.CreateRect(panel.Transform, "AimHand").Place(ScreenKit.Top, new Vector2(0, -30), new Vector2(160, 230));
+        ScreenKit.Picture(hand.Transform, "AimTouch", UiPalette.Gold with { A = 0.8f }, Sprite.Ring(0.7f), ScreenKit.Top, new Vector2(-22, 30), new Vector2(90, 90)).RaycastTarget = false;
+        ScreenKit.Picture(hand.Transform, "AimFinger", HandColor, Sprite.Panel(22), ScreenKit.Top, new Vector2(-22, -10), new Vector2(44, 120)).RaycastTarget = false;
+        ScreenKit.Picture(hand.Transform, "AimPalm", HandColor, Sprite.Panel(40), ScreenKit.Bottom, new Vector2(0, 0), new Vector2(130, 130)).RaycastTarget = false;
+        var caption = ScreenKit.Label(panel.Transform, "AimHintText", AimHintText, 76, UiPalette.Text, ScreenKit.Bottom, new Vector2(0, 80), new Vector2(700, 100));
+        caption.Outline = true;
+        ScreenKit.Label(panel.Transform, "AimKeysText", AimKeysText, 48, UiPalette.Text, ScreenKit.Bottom, new Vector2(0, 10), new Vector2(700, 70)).Outline = true;
+        panel.GameObject.SetActive(false);
+        component.Panel = panel.GameObject;
     }
 }

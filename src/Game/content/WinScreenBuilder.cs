@@ -4,7 +4,10 @@ using Tessel.Engine.Platform;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 
-/// <summary>The level-complete screen: headline, the coin count-up with its multiplier, the next control and the leaderboard.</summary>
+/// <summary>
+/// The level-complete screen: headline, the coin count-up with its multiplier, the level's kills, gold and time, the next
+/// control and the leaderboard.
+/// </summary>
 internal static class WinScreenBuilder
 {
     public static WinState Build(Transform canvas, Leaderboard leaderboard, FlagPattern? playerFlag)
@@ -25,10 +28,11 @@ internal static class WinScreenBuilder
         state.CoinText = ScreenKit.Label(coins.Transform, "CoinText", "0", 96, UiPalette.Text, ScreenKit.Centre, Vector2.Zero, new Vector2(360, 130));
         var multiplier = ScreenKit.Label(coins.Transform, "MultiplyText", "x1.0", 80, UiPalette.Gold, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(220, 120));
         state.MultiplyText = multiplier;
+        LevelSummaryBuilder.Build(screen.Transform, -360);
 
         var next = ScreenKit.Button(screen.Transform, "NextLevelButton", "NEXT", UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 300), new Vector2(640, 190),
             () => state.ShowLeaderboard(false));
-        next.GameObject.AddComponent<KeyShortcut>().Key = "space";
+        KeyCap.Attach(next, "space", "SPACE");
         state.NextLevelButton = next;
 
         state.Wire(leaderboard, playerFlag);

@@ -8,7 +8,7 @@ namespace TesselEngine.Scripts.Services;
 public static class PlatformAccess
 {
     /// <summary>The engine's preference store, loaded on first use and saved when the engine quits.</summary>
-    public static PreferenceStore Preferences(this Component component) => PreferenceStore.Install(component.Engine);
+    public static PreferenceStore Preferences(this Component component) => PreferenceStore.Of(component.Engine);
 
     public static IPublisherSdk Publisher(this Component component) => Platform(component).Publisher;
 
@@ -16,5 +16,5 @@ public static class PlatformAccess
 
     public static IRandomPool<FlagPattern> FlagPool(this Component component) => Platform(component).Flags;
 
-    private static PlatformServices Platform(Component component) => PlatformServices.Install(component.Engine);
+    private static PlatformServices Platform(Component component) => PlatformServices.Of(component.Engine);
 }

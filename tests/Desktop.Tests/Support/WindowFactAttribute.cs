@@ -10,11 +10,16 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute([CallerMemberName] string test = "")
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (NoDisplay)
         {
-            Skip = "No display (DISPLAY is not set): window tests need one; run them under xvfb-run as .ci/run does.";
+            Skip = SkipReason;
             DisplayName = $"{test} [skipped: no display, run under xvfb-run]";
         }
     }
+
+    internal const string SkipReason = "No display (DISPLAY is not set): window tests need one; run them under xvfb-run as .ci/run does.";
+
+    internal static bool NoDisplay =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

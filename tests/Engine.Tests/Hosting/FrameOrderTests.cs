@@ -19,6 +19,13 @@ public class FrameOrderTests
         var engine = host.Engine;
         engine.AddFixedStepSystem(new Recording(_order, "physics step"));
         engine.Renderer = new Recording(_order, "render");
+        // Added against the frame's order: each still runs at its phase, after those already there.
+        foreach (var phase in new[] { FramePhase.AfterLateUpdate, FramePhase.BeforeLateUpdate, FramePhase.AfterUpdate, FramePhase.BeforeUpdate })
+        {
+            engine.AddFrameSystem(new Recording(_order, phase.ToString(), phase));
+        }
+
+        engine.AddFrameSystem(new Recording(_order, "BeforeUpdate again", FramePhase.BeforeUpdate));
         var observer = host.Scene.Create("observer").AddComponent<Observer>();
         observer.Order = _order;
         observer.StartRoutine(Resume(WaitForFixedUpdate.Instance, "fixed-step routine"));
@@ -32,9 +39,10 @@ public class FrameOrderTests
 
         Assert.Equal(
             [
-                "Start sees the pointer down", "FixedUpdate", "physics step", "fixed-step routine", "Update",
-                "next-frame routine", "scheduled call", "tween", "LateUpdate", "render", "end-of-frame routine",
-                "OnDisable", "OnDestroy",
+                "Start sees the pointer down", "FixedUpdate", "physics step", "fixed-step routine", "BeforeUpdate",
+                "BeforeUpdate again", "Update", "AfterUpdate", "next-frame routine", "scheduled call", "tween",
+                "BeforeLateUpdate", "LateUpdate", "AfterLateUpdate", "render", "end-of-frame routine", "OnDisable",
+                "OnDestroy",
             ],
             _order);
     }
@@ -94,8 +102,15 @@ public class FrameOrderTests
         _order.Add(label);
     }
 
-    private sealed class Recording(List<string> order, string label) : IFixedStepSystem, IFrameRenderer
+    private sealed class Recording(List<string> order, string label, FramePhase phase = default)
+        : IFixedStepSystem, IFrameRenderer, IFrameSystem
     {
+        public string Name => label;
+
+        public FramePhase Phase => phase;
+
+        public void RunFrame() => order.Add(label);
+
         public void FixedStep(float deltaTime) => order.Add(label);
 
         public void RenderFrame(EngineHost engine) => order.Add(label);

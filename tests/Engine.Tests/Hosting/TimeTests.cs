@@ -25,7 +25,7 @@ public class TimeTests
 
     [Theory]
     [InlineData(1.0 / 60, 1f, 50)]
-    [InlineData(0.1, 1f, 50)]
+    [InlineData(0.05, 1f, 50)]
     [InlineData(1.0 / 60, 0.5f, 25)]
     [InlineData(1.0 / 30, 0f, 0)]
     public void Fixed_steps_of_a_fiftieth_of_a_second_follow_scaled_time(double frameStep, float scale, int expectedPerSecond)
@@ -38,6 +38,23 @@ public class TimeTests
 
         Assert.InRange(counter.FixedSteps, expectedPerSecond - 1, expectedPerSecond);
         Assert.All(counter.FixedDeltas, d => Assert.Equal(0.02f, d));
+    }
+
+    [Theory]
+    [InlineData(0.05, 2)]
+    [InlineData(0.1, 3)]
+    [InlineData(1.0, 3)]
+    public void A_slow_frame_runs_at_most_three_fixed_steps_and_the_next_frame_carries_no_debt(double real, int expected)
+    {
+        var engine = new EngineHost();
+        var counter = engine.Scene.Create("counter").AddComponent<StepCounter>();
+
+        engine.Frame(real);
+        Assert.Equal(expected, counter.FixedSteps);
+        Assert.Equal(Math.Min(real, GameTime.MaxFrameTime), engine.Time.Time, 1e-6);
+
+        engine.Frame(1.0 / 60);
+        Assert.InRange(counter.FixedSteps - expected, 0, 1);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class NavigationDebugViewTests
         var agent = world.Agent(new Vector3(-3, 0, -3));
         agent.SetDestination(new Vector3(3, 0, 3));
         world.Host.RunFrames(10);
-        var draw = DebugDraw.For(world.Host.Engine);
+        var draw = DebugDraw.Of(world.Host.Engine);
         draw.Enabled = true;
 
         draw.Collect();

@@ -24,7 +24,7 @@ public class FastAndMeshTriggerTests
         for (var offset = 0; offset < 20; offset++)
         {
             var host = new HeadlessEngine(frameStep: 1.0 / 60);
-            PhysicsWorld.Install(host.Engine);
+            PhysicsWorld.Of(host.Engine);
             var enemy = host.Scene.Create("Enemy", new Vector3(0, 1, 0)).AddComponent<CapsuleCollider>();
             enemy.Radius = 0.25f;
             enemy.Height = 1.8f;

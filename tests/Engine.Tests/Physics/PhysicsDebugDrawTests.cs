@@ -9,7 +9,7 @@ public class PhysicsDebugDrawTests
     public void Switched_on_it_outlines_colliders_and_rays_until_the_front_end_clears_it()
     {
         var f = new PhysicsFixture();
-        var draw = DebugDraw.For(f.Host.Engine);
+        var draw = DebugDraw.Of(f.Host.Engine);
         f.Box("Crate", new Vector3(0, 0, 5), new Vector3(2, 1, 1));
         f.Sphere("Ball", new Vector3(3, 0, 0), 0.5f, trigger: true);
 

@@ -11,7 +11,7 @@ internal sealed class PhysicsFixture
     public PhysicsFixture(int seed = 1)
     {
         Host = new HeadlessEngine(new EngineOptions { Seed = seed }, frameStep: 0.02);
-        World = PhysicsWorld.Install(Host.Engine);
+        World = PhysicsWorld.Of(Host.Engine);
     }
 
     public HeadlessEngine Host { get; }

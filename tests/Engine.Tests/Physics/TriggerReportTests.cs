@@ -44,6 +44,25 @@ public class TriggerReportTests
         Assert.Equal(["Enter:A", "Stay:A"], other.Calls);
     }
 
+    [Theory]
+    [InlineData(0, 0.2f, 0, true)]
+    [InlineData(0, 0.6f, 0, false)]
+    [InlineData(1.9f, 0.2f, 1.9f, true)]
+    [InlineData(2.4f, 0.2f, 2.4f, false)]
+    [InlineData(2.4f, 0.2f, 2.4f, false, 45f)]
+    public void A_trigger_meets_a_box_it_dips_into_and_no_box_it_only_nears(float x, float y, float z, bool meets, float turn = 0)
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180);
+        var probe = f.Sphere("Probe", new Vector3(x, y, z), 0.3f, trigger: true);
+        var log = probe.GameObject.AddComponent<ContactRecorder>();
+
+        f.Steps(1);
+
+        Assert.Equal(meets ? ["Enter:Ground"] : [], log.Calls);
+    }
+
     [Fact]
     public void Layers_that_do_not_interact_never_report()
     {

@@ -27,7 +27,7 @@ public sealed class PlatformFixture : IDisposable
     public (HeadlessEngine Host, PlatformServices Platform) Start(string? dataFolder = null)
     {
         var host = CreateHost(dataFolder);
-        return (host, PlatformServices.Install(host.Engine));
+        return (host, PlatformServices.Of(host.Engine));
     }
 
     public void Dispose() => _folder.Dispose();

@@ -17,7 +17,7 @@ public sealed class PlatformServicesTests : IDisposable
         var (host, platform) = _fixture.Start();
         var services = host.Engine.Services;
 
-        Assert.Same(platform, PlatformServices.Install(host.Engine));
+        Assert.Same(platform, PlatformServices.Of(host.Engine));
         Assert.Same(platform.Preferences, services.Get<PreferenceStore>());
         Assert.Same(platform.Publisher, services.Get<IPublisherSdk>());
         Assert.Same(platform.Haptics, services.Get<IHaptics>());

@@ -59,7 +59,7 @@ public sealed class PublisherSdkTests : IDisposable
         // Behaviours update in creation order, so a caller created before the install updates before the hook.
         var host = _fixture.CreateHost();
         var caller = host.Scene.Create("caller").AddComponent<InitialisesOnFirstUpdate>();
-        caller.Sdk = PlatformServices.Install(host.Engine).Publisher;
+        caller.Sdk = PlatformServices.Of(host.Engine).Publisher;
 
         host.RunFrames(3);
 

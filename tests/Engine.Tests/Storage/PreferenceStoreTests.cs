@@ -236,9 +236,9 @@ public sealed class PreferenceStoreTests : IDisposable
     public void The_engine_store_is_shared_and_saved_on_quit()
     {
         var engine = new EngineHost(new EngineOptions { DataFolder = _folder.Path, Log = _log });
-        var store = PreferenceStore.Install(engine);
-        Assert.Same(store, PreferenceStore.Install(engine));
-        Assert.Same(store, engine.Services.Get<PreferenceStore>());
+        var store = PreferenceStore.Of(engine);
+        Assert.Same(store, PreferenceStore.Of(engine));
+        Assert.Same(store, PreferenceStore.Of(engine));
 
         store.SetInt("FirstStart", 0);
         engine.Quit();

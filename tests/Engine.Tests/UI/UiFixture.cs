@@ -14,7 +14,7 @@ internal sealed class UiFixture
         Host.Engine.Input.ScreenSize = new Vector2(width, height);
         Canvas = UiBuilder.CreateCanvas(Host.Scene, "Canvas");
         Canvas.ScaleMode = mode;
-        System = Host.Engine.Services.Require<UiSystem>();
+        System = UiSystem.Of(Host.Engine);
     }
 
     public HeadlessEngine Host { get; }

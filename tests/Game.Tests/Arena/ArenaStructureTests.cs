@@ -81,32 +81,6 @@ public sealed class ArenaStructureTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_camera_frames_the_platform_and_the_spawn_ring_ahead_in_a_portrait_window()
-    {
-        var camera = Arena.Camera;
-        var viewport = new Vector2(540, 960);
-        var projection = CameraProjection.Perspective(camera.FieldOfView, viewport.X / viewport.Y, camera.NearClipPlane, camera.FarClipPlane);
-
-        Vector3 Screen(Vector3 world) => CameraProjection.WorldToScreen(world, camera.ViewMatrix, projection, viewport);
-
-        Assert.True(camera.IsMain);
-        var centre = Screen(Vector3.Zero);
-        Assert.InRange(centre.X, 269, 271);
-        Assert.InRange(centre.Y, 960 * 0.3f, 960 * 0.6f);
-        foreach (var edge in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
-        {
-            var point = Screen(edge * Arena.Layout.PlatformRadius);
-            Assert.InRange(point.X, 20, 520);
-            Assert.InRange(point.Y, 20, 940);
-        }
-
-        // Enemies coming from the far side are seen from the moment they appear, on the widest ring the layout allows.
-        var farSpawn = Screen(new Vector3(0, 1.5f, ArenaLayoutTable.MaximumRingRadius));
-        Assert.InRange(farSpawn.Y, 480, 960);
-        Assert.True(farSpawn.Z > 0);
-    }
-
     [Theory]
     [MemberData(nameof(ArenaStage.ShippedNames), MemberType = typeof(ArenaStage))]
     public void Nothing_taller_than_a_pebble_stands_where_the_enemies_walk(string name)

@@ -43,6 +43,27 @@ public sealed class EnemyHitTests : IDisposable
         Assert.Equal(1, arena.Levels.EnemyCounter);
     }
 
+    [Theory]
+    [InlineData(WeaponType.Pistol)]
+    [InlineData(WeaponType.Shotgun)]
+    public void Every_hit_that_leaves_it_standing_lights_the_body_for_a_moment(WeaponType weapon)
+    {
+        var enemy = Walker(health: 30);
+        var authored = enemy.BodyColor;
+
+        enemy.GetHit(4, weapon);
+        var lit = enemy.BodyColor;
+        Assert.True(lit.R > authored.R && lit.G > authored.G && lit.B > authored.B, $"{lit} is no brighter than {authored}");
+        _arena.Frames(9);
+        Assert.Equal(authored, enemy.BodyColor);
+
+        // A hit during the hit reaction does not restart it, but still shows.
+        enemy.GetHit(4, weapon);
+        Assert.Equal(lit, enemy.BodyColor);
+        _arena.Frames(9);
+        Assert.Equal(authored, enemy.BodyColor);
+    }
+
     [Fact]
     public void A_killing_hit_banks_and_saves_the_gold_shows_the_pop_up_and_counts_one_kill()
     {
@@ -76,7 +97,7 @@ public sealed class EnemyHitTests : IDisposable
     [InlineData(WeaponType.Helicopter, HapticKind.LightImpact)]
     public void A_kill_plays_a_medium_haptic_for_the_shotgun_and_a_light_one_otherwise(WeaponType weapon, HapticKind expected)
     {
-        var haptics = PlatformServices.Install(_arena.Host.Engine).Haptics;
+        var haptics = PlatformServices.Of(_arena.Host.Engine).Haptics;
 
         Walker().GetHit(1, weapon);
         Assert.Equal(0, haptics.Count(expected));

@@ -52,4 +52,40 @@ public sealed class PlatformRotaterTests : IDisposable
 
         Assert.Equal(10, _rotater.Transform.EulerAngles.Y, 0.01f);
     }
+
+    private float Yaw() => _rotater.Transform.EulerAngles.Y is var y && y > 180 ? y - 360 : y;
+
+    [Theory]
+    [InlineData("d", -1)]
+    [InlineData("right", -1)]
+    [InlineData("a", 1)]
+    [InlineData("left", 1)]
+    public void A_held_turning_key_turns_the_platform_at_a_steady_rate_the_way_a_drag_would(string key, int sign)
+    {
+        _arena.Levels.IsInGame = true;
+        _rotater.KeyTurnRate = 90;
+        var input = _arena.Host.Engine.Input;
+
+        input.FeedKey(key, true);
+        _arena.Frames(30);
+        var half = Yaw();
+        _arena.Frames(30);
+        input.FeedKey(key, false);
+        _arena.Frames(5);
+
+        // 90 degrees a second: 45 after half a second, 90 after one, and nothing more once the key is up.
+        Assert.Equal(sign * 45, half, 0.5f);
+        Assert.Equal(sign * 90, Yaw(), 0.5f);
+        Assert.Equal(90, _rotater.TurnedThisLevel, 0.5f);
+    }
+
+    [Fact]
+    public void Turning_keys_do_nothing_outside_a_level()
+    {
+        _arena.Host.Engine.Input.FeedKey("d", true);
+        _arena.Frames(30);
+
+        Assert.Equal(Quaternion.Identity, _rotater.Transform.Rotation);
+        Assert.Equal(0, _rotater.TurnedThisLevel);
+    }
 }

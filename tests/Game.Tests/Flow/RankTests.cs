@@ -18,7 +18,7 @@ public sealed class RankTests : IDisposable
             new GameManager.PlayerRank { Id = 1, MinLevel = 4500, MaxLevel = 5000, Title = "Rookie" },
             new GameManager.PlayerRank { Id = 2, MinLevel = 1, MaxLevel = 4499, Title = "Veteran" },
         ];
-        _preferences = PreferenceStore.Install(_host.Engine);
+        _preferences = PreferenceStore.Of(_host.Engine);
     }
 
     public void Dispose() => _host.Dispose();

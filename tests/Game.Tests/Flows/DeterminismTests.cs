@@ -7,7 +7,7 @@ namespace Game.Tests.Flows;
 public sealed class DeterminismTests
 {
     // Update on purpose when the level's behaviour changes; a drift from here is a change in play.
-    private const ulong PinnedHash = 2567121075524304747UL;
+    private const ulong PinnedHash = 16167362734363116230UL;
 
     [Fact]
     public void A_fixed_seed_level_plays_the_same_twice_and_matches_the_pinned_hash()

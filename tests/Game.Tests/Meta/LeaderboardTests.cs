@@ -167,8 +167,8 @@ public sealed class LeaderboardTests : IDisposable
     {
         var first = RivalsAtPlace(_game, 858);
         // the home screen's stage characters draw from the same pools between two openings
-        PlatformServices.Install(_game.Host.Engine).Names.Draw(5);
-        PlatformServices.Install(_game.Host.Engine).Flags.Draw(5);
+        PlatformServices.Of(_game.Host.Engine).Names.Draw(5);
+        PlatformServices.Of(_game.Host.Engine).Flags.Draw(5);
 
         Assert.Equal(first, RivalsAtPlace(_game, 858));
         using var restarted = new GameFixture(seed: 8);

@@ -47,7 +47,7 @@ public sealed class SaveTestGame : IDisposable
 
     public string BackupPath => SavePath + ".bak";
 
-    public PreferenceStore Preferences => PreferenceStore.Install(Engine);
+    public PreferenceStore Preferences => PreferenceStore.Of(Engine);
 
     /// <summary>The data manager as the scene creates it: it loads on creation.</summary>
     public DataManager StartDataManager() => Engine.Scene.Create("DataManager").AddComponent<DataManager>();

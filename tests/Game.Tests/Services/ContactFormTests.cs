@@ -95,7 +95,7 @@ public sealed class ContactFormTests : IDisposable
         Email.Value = "a.very.long.address.for.support@mail.subdomain.example.com";
         _host.RunFrames(1);
 
-        UiSystem.Install(_host.Engine).BuildDrawList();
+        UiSystem.Of(_host.Engine).BuildDrawList();
 
         var label = Email.Label!;
         var line = Assert.Single(label.Layout.Lines);

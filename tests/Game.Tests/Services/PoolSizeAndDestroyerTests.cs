@@ -12,7 +12,7 @@ public sealed class PoolSizeAndDestroyerTests : IDisposable
 {
     private readonly TestHost _host = new();
 
-    public PoolSizeAndDestroyerTests() => PhysicsWorld.Install(_host.Engine);
+    public PoolSizeAndDestroyerTests() => PhysicsWorld.Of(_host.Engine);
 
     public void Dispose() => _host.Dispose();
 

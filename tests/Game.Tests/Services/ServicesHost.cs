@@ -25,7 +25,7 @@ public sealed class ServicesHost : IDisposable
         Headless = new HeadlessEngine(new EngineOptions { Clock = Clock, DataFolder = DataFolder, Log = new Log { WriteToConsole = false } });
         GameScene.Bind(Headless.Scene);
         Audio = AudioSystem.Install(Engine, Backend, SharedClips);
-        Platform = PlatformServices.Install(Engine);
+        Platform = PlatformServices.Of(Engine);
     }
 
     public HeadlessEngine Headless { get; }

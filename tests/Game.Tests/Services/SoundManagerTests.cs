@@ -149,6 +149,8 @@ public sealed class SoundManagerTests : IDisposable
             (manager.PlayLoseSound, ClipNames.Lose), (manager.PlayCameraSound, "camera"), (manager.PlayWarningSound, "warning"),
             (manager.PlayWinSound, ClipNames.Win), (manager.PlayGlassSound, "glass-"), (manager.PlayCoinSound, ClipNames.Coin),
             (manager.PlayDizzySound, "dizzy"), (manager.PlayWearSound, "wear"),
+            (manager.PlayShotSound, ClipNames.Shot), (manager.PlayShotgunSound, ClipNames.Shotgun), (manager.PlayFlameSound, ClipNames.Flame),
+            (manager.PlayEnemyHitSound, ClipNames.Hit), (manager.PlayKillSound, "kill"),
         };
 
         foreach (var (play, clip) in plays)
@@ -168,6 +170,27 @@ public sealed class SoundManagerTests : IDisposable
 
         Assert.Equal(new AudioCall("play", AudioSystem.MusicChannelIndex, ClipNames.Music, Loop: true), Assert.Single(_backend.Calls));
         Assert.Equal(SoundManager.PlayingState.Playing, manager.MusicState);
+    }
+
+    [Fact]
+    public void Background_music_wanted_while_sound_is_off_starts_when_the_switch_goes_on_and_is_muted_when_it_goes_off()
+    {
+        PreferenceStore.Of(_host.Engine).SetInt("SoundPreference", 0);
+        var manager = StartedManager();
+
+        manager.PlayBackgroundMusic();
+        Assert.DoesNotContain(_backend.Calls, c => c.Action == "play");
+        Assert.Equal(SoundManager.PlayingState.Stopped, manager.MusicState);
+
+        manager.ToggleSound();
+        Assert.Equal(new AudioCall("play", AudioSystem.MusicChannelIndex, ClipNames.Music, Loop: true), Assert.Single(_backend.Calls, c => c.Action == "play"));
+        Assert.False(_audio.Music.Mute);
+
+        manager.ToggleSound();
+        Assert.True(_audio.Music.Mute);
+        manager.ToggleSound();
+        Assert.False(_audio.Music.Mute);
+        Assert.Single(_backend.Calls, c => c.Action == "play");
     }
 
     [Fact]

@@ -13,14 +13,14 @@ public sealed class ActiveRagdollPlayerTests : IDisposable
 
     private static RagdollBehaviour BodyOf(Player player) => StageWorld.Root(player).GetComponentInChildren<RagdollBehaviour>(includeInactive: true)!;
 
-    private AudioChannel Steps => _world.Host.Engine.Services.Get<AudioSystem>()!.SpecialEffects;
+    private AudioChannel Steps => AudioSystem.Of(_world.Host.Engine)!.SpecialEffects;
 
     private int Played(string prefix) => _world.Sounds.Calls.Count(c => c.Clip?.StartsWith(prefix, StringComparison.Ordinal) == true);
 
     private Player Playing(Player player)
     {
         _world.Bring(player);
-        PreferenceStore.Install(_world.Host.Engine).SetInt("FirstStart", 0);
+        PreferenceStore.Of(_world.Host.Engine).SetInt("FirstStart", 0);
         _world.Manager.SwitchState("GameInProgress");
         return player;
     }

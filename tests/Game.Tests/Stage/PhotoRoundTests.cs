@@ -13,7 +13,7 @@ public sealed class PhotoRoundTests
     {
         using var photo = new PhotoWorld();
         photo.StartAttempt();
-        var haptics = PlatformServices.Install(photo.World.Host.Engine).Haptics;
+        var haptics = PlatformServices.Of(photo.World.Host.Engine).Haptics;
         photo.World.RunFrames(1);
         Assert.Equal("1/3", Label(photo, "Count"));
         Assert.Equal("6", Label(photo, "Time"));

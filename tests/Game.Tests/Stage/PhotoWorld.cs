@@ -79,7 +79,7 @@ internal sealed class PhotoWorld : IDisposable
             UiBuilder.CreateImage(round.Transform, "Fill", Color.White), UiBuilder.CreateImage(round.Transform, "Flash", Color.White));
         round.SetActive(true);
 
-        var preferences = PreferenceStore.Install(World.Host.Engine);
+        var preferences = PreferenceStore.Of(World.Host.Engine);
         preferences.SetInt("FirstStart", 0);
     }
 

@@ -23,7 +23,7 @@ internal sealed class PropRig : IDisposable
 
     public Scene Scene => Host.Scene;
 
-    public int MediumHaptics => PlatformServices.Install(Host.Engine).Haptics.Count(HapticKind.MediumImpact);
+    public int MediumHaptics => PlatformServices.Of(Host.Engine).Haptics.Count(HapticKind.MediumImpact);
 
     /// <summary>A small body that appears at a point, as a character stepping there would.</summary>
     public GameObject Character(Vector3 at, int layer = CharacterLayer, string tag = "Untagged")

@@ -20,7 +20,7 @@ public sealed class StageCheckTests : IDisposable
         _status = _world.Scene.Create("Status", _world.Game.Play.Transform).AddComponent<PlayerStatusImages>();
         _status.Wire(icons);
         _world.Manager.PlayerStatus = _status;
-        PreferenceStore.Install(_world.Host.Engine).SetInt("FirstStart", 0);
+        PreferenceStore.Of(_world.Host.Engine).SetInt("FirstStart", 0);
         _world.Players.ForEach(p => _world.Bring(p));
         _world.Manager.SwitchState(GameStateName.GameInProgress);
     }

@@ -21,7 +21,7 @@ public sealed class StagePlayerTests : IDisposable
     /// <summary>Leaves the home screen for play, where the characters' animation logic runs.</summary>
     private void Play()
     {
-        PreferenceStore.Install(_world.Host.Engine).SetInt("FirstStart", 0);
+        PreferenceStore.Of(_world.Host.Engine).SetInt("FirstStart", 0);
         _world.Manager.SwitchState("GameInProgress");
     }
 

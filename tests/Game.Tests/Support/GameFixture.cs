@@ -22,7 +22,7 @@ public sealed class GameFixture : IDisposable
 
     public DataManager Data => DataManager.Instance;
 
-    public PreferenceStore Preferences => PreferenceStore.Install(Host.Engine);
+    public PreferenceStore Preferences => PreferenceStore.Of(Host.Engine);
 
     public string State => Manager.CurrentState!.GetName();
 

@@ -58,7 +58,7 @@ public sealed class StageWorld : IDisposable
         WalkableGround();
         Manager.Players = Players;
         Manager.Player = Players[0];
-        var platform = PlatformServices.Install(Host.Engine);
+        var platform = PlatformServices.Of(Host.Engine);
         Game.Home.WireStageCharacters(platform.Names, platform.Flags, startPositions);
     }
 

@@ -176,7 +176,7 @@ public sealed class ClothesShopTests : IDisposable
         Assert.Equal("2", _shop.NewTabText!.Value);
         Assert.True(_newTab.ActiveSelf);
         Assert.Equal(1, _cameraSwitches);
-        Assert.Equal(1, PreferenceStore.Install(_world.Host.Engine).GetInt("ClothesUnlocked_5"));
+        Assert.Equal(1, PreferenceStore.Of(_world.Host.Engine).GetInt("ClothesUnlocked_5"));
 
         Assert.False(_shop.CheckRewards());
         Assert.All(tiles, t => Assert.False(t.GameObject.ActiveSelf));

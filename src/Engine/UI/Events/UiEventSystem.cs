@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Hosting;
 using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.UI.Events;
@@ -41,7 +42,8 @@ public sealed class UiEventSystem : Behaviour
         return null;
     }
 
-    protected override void Update()
+    /// <summary>The frame's pointer events; the engine's UI event system runs it before Update.</summary>
+    internal void DispatchPointer()
     {
         var input = Input;
         if (!input.PointerDown && !_pressed)
@@ -49,11 +51,7 @@ public sealed class UiEventSystem : Behaviour
             return;
         }
 
-        var system = Engine.Services.Get<UiSystem>();
-        if (system is null)
-        {
-            return;
-        }
+        var system = UiSystem.Of(Engine);
 
         system.Layout();
         var position = input.PointerPosition;
@@ -79,7 +77,13 @@ public sealed class UiEventSystem : Behaviour
         }
     }
 
-    protected override void OnDisable() => _pressed = false;
+    protected override void OnEnable() => ComponentSystem<UiEventSystem>.Of(Engine).Add(this);
+
+    protected override void OnDisable()
+    {
+        _pressed = false;
+        ComponentSystem<UiEventSystem>.Of(Engine).Remove(this);
+    }
 
     private static bool IsLive(object handler) => handler is not Behaviour behaviour || behaviour.IsActiveAndEnabled;
 

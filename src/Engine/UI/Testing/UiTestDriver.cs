@@ -53,7 +53,7 @@ public static class UiTestDriver
 
     private static RectTransform FindRect(Scene scene, string objectName)
     {
-        UiSystem.Install(scene.Engine).Layout();
+        UiSystem.Of(scene.Engine).Layout();
         foreach (var root in scene.Roots)
         {
             var found = Find(root, objectName);
@@ -92,7 +92,7 @@ public static class UiTestDriver
 
     private static bool IsTopMostAt(EngineHost engine, RectTransform target, Vector2 point)
     {
-        var hit = UiSystem.Install(engine).Raycast(point);
+        var hit = UiSystem.Of(engine).Raycast(point);
         return hit is not null && hit.Transform.IsChildOf(target.Transform);
     }
 }

@@ -128,6 +128,7 @@ public static class ArenaBuilder
         eye.Transform.LookAt(layout.CameraTarget);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = layout.CameraFieldOfView;
+        eye.AddComponent<ArenaFraming>().SpawnRadius = layout.SpawnRingMaxRadius;
         return camera;
     }
 

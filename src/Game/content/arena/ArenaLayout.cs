@@ -26,10 +26,10 @@ public sealed record ArenaLayout
     /// <summary>Where the chest waits before it drops in next to a kill.</summary>
     public Vector3 ChestPlace { get; init; } = new(0, 0, 6);
 
-    /// <summary>The camera's place and the point it looks at, framed for a portrait window.</summary>
-    public Vector3 CameraPosition { get; init; } = new(0, 16, -18);
+    /// <summary>The camera's angle: it looks from its place at the point; the framing then moves it along to fit the window.</summary>
+    public Vector3 CameraPosition { get; init; } = new(0, 18, -18);
 
-    public Vector3 CameraTarget { get; init; } = new(0, 0, 3);
+    public Vector3 CameraTarget { get; init; } = Vector3.Zero;
 
     public float CameraFieldOfView { get; init; } = 50f;
 

@@ -19,6 +19,7 @@ internal static class DefenderArmoury
     private static readonly Color RangeTint = new(1f, 0.95f, 0.7f, 0.16f);
     private static readonly Color FlameColor = new(1f, 0.55f, 0.12f, 0.75f);
     private static readonly Color SmokeColor = new(1f, 0.85f, 0.5f, 0.9f);
+    private static readonly Color MuzzleColor = new(1f, 0.95f, 0.6f, 1f);
     private static readonly float[] RangeWidths = [4f, 6.5f, 3f, 3f];
 
     public static Shooter Arm(GameObject defender, IReadOnlyList<WeaponValues> weapons, IReadOnlyList<Bullet?> bullets)
@@ -74,6 +75,7 @@ internal static class DefenderArmoury
         var shotgun = holder.AddComponent<NewShotgun>();
         shotgun.BulletStart = muzzle;
         shotgun.MuzzleTime = values.MuzzleDelay;
+        shotgun.Flash = Flash(muzzle.GameObject);
         foreach (var (x, z) in values.AimPoints)
         {
             shotgun.AimPoints.Add(defender.CreateChild("Shotgun Aim", new Vector3(x, 0, z)).Transform);
@@ -135,12 +137,15 @@ internal static class DefenderArmoury
         flash.Looping = false;
         flash.PlayOnEnable = false;
         flash.EmissionRate = 0;
-        flash.Bursts.Add(new ParticleBurst(0, 6));
+        flash.Bursts.Add(new ParticleBurst(0, 10));
         flash.Duration = 0.1f;
-        flash.StartLifetime = 0.12f;
-        flash.StartSpeed = 2.5f;
-        flash.StartSize = 0.16f;
-        flash.ColorAtStart = SmokeColor;
+        flash.StartLifetime = 0.1f;
+        flash.StartSpeed = 3.5f;
+        flash.ConeAngle = 25;
+        flash.StartSize = 0.55f;
+        flash.SizeAtEnd = 0.2f;
+        flash.ColorAtStart = MuzzleColor;
+        flash.ColorAtEnd = MuzzleColor.WithAlpha(0);
         return flash;
     }
 

@@ -17,6 +17,9 @@ internal static class EnemyTemplateBuilder
     private static readonly Color BarBack = new(0.12f, 0.1f, 0.14f);
     private static readonly Color BarFill = new(0.9f, 0.22f, 0.2f);
 
+    /// <summary>A bolder outline than the props', so an enemy's shape reads from the far side of the ring.</summary>
+    private const float SkinOutlineWidth = 0.07f;
+
     public static Enemy Build(Scene scene, EnemyKind kind)
     {
         var root = scene.Create(kind.Name, active: false);
@@ -31,9 +34,12 @@ internal static class EnemyTemplateBuilder
         shape.Center = new Vector3(0, 0.9f - FeetBelowPivot, 0);
 
         var body = root.CreateChild("Body", new Vector3(0, -FeetBelowPivot, 0));
+        // The ragdoll's parts take this layer: the whole enemy lies on "Enemy", whose pairs with itself are off.
+        body.Layer = root.Layer;
         var animator = body.AddComponent<Animator>();
         animator.Controller = CombatAnimators.Enemy();
         var skin = CombatParts.Outlined(kind.Name, kind.Color);
+        skin.OutlineWidth = SkinOutlineWidth;
         var parts = HumanoidRagdoll.Build(body, kinematic: true, mass: 60 * kind.Scale);
         var bodyRenderer = Dress(parts, skin);
         Pose(body, animator, parts);

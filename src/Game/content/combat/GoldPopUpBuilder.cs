@@ -9,13 +9,17 @@ internal static class GoldPopUpBuilder
     private const float ShownFor = 1.1f;
     private static readonly Color Gold = Color.FromHex("#FFD54A");
 
+    /// <summary>Letter height in world units: about as tall as a walker's chest, so it reads from the far camera.</summary>
+    private const float LetterHeight = 1.4f;
+
     public static GoldParticle Build(Scene scene)
     {
         var root = scene.Create("Gold Pop-up", active: false);
         root.AddComponent<PoolableObject>().LifeTime = ShownFor;
         var text = root.AddComponent<WorldText>();
         text.Color = Gold;
-        text.Size = 0.5f;
+        text.Size = LetterHeight;
+        text.OutlineColor = Color.FromBytes(40, 24, 6, 235);
         var popUp = root.AddComponent<GoldParticle>();
         popUp.GoldText = text;
         return popUp;

@@ -17,7 +17,7 @@ public sealed class GameNotificationManager : PersistentSingleton<GameNotificati
     private ILocalNotifications? _notifications;
 
     private ILocalNotifications Notifications =>
-        _notifications ??= Engine.Services.Get<ILocalNotifications>() ?? PlatformServices.Install(Engine).Notifications;
+        _notifications ??= PlatformServices.Of(Engine).Notifications;
 
     /// <summary>Drops every reminder planned before and plans them anew; the last call of a start decides.</summary>
     public void SetNotifications()

@@ -29,6 +29,11 @@ public sealed partial class SoundManager
         Fill(_warning, clips, GameClipNames.Warning);
         Fill(_dizzySound, clips, GameClipNames.Dizzy);
         Fill(_wearSound, clips, GameClipNames.Wear);
+        Fill(_shot, clips, ClipNames.Shot);
+        Fill(_shotgunBlast, clips, ClipNames.Shotgun);
+        Fill(_flameRoar, clips, ClipNames.Flame);
+        Fill(_enemyHit, clips, ClipNames.Hit);
+        Fill(_kill, clips, GameClipNames.Kill);
         FillVariants(_glass, clips, GameClipNames.Glass);
         FillVariants(_footsteps, clips, GameClipNames.Footstep);
         FillVariants(_hits, clips, GameClipNames.Hit);
@@ -65,6 +70,9 @@ public sealed partial class SoundManager
             new ClipSynthesizer(0.6f).Tone(0, 0.6f, 660, 560, 0.6f, Wave.Sine, decay: 3f)
                 .Tone(0, 0.6f, 700, 600, 0.5f, Wave.Sine, decay: 3f).Build(GameClipNames.Dizzy, 0.5f),
             new ClipSynthesizer(0.25f).Noise(0, 0.25f, 0.8f, 0.3f, 12f, attack: 0.03f).Tone(0.05f, 0.2f, Note(7), Note(12), 0.4f, decay: 9f).Build(GameClipNames.Wear, 0.55f),
+            // A thump for the fall and a bright blip for the gold it pays.
+            new ClipSynthesizer(0.24f).Tone(0, 0.14f, 190, 55, 1f, decay: 16f).Noise(0, 0.05f, 0.6f, 0.4f, 40f)
+                .Tone(0.05f, 0.19f, Note(15), Note(22), 0.35f, Wave.Square, decay: 12f).Build(GameClipNames.Kill, 0.7f),
         };
         for (var i = 1; i <= Variants; i++)
         {
@@ -94,6 +102,7 @@ public sealed partial class SoundManager
         public const string Warning = "warning";
         public const string Dizzy = "dizzy";
         public const string Wear = "wear";
+        public const string Kill = "kill";
         public const string Glass = "glass-";
         public const string Footstep = "footstep-";
         public const string Hit = "hit-";

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tessel.Engine.Audio;
 
 namespace TesselEngine.Scripts.Managers;
@@ -37,6 +36,19 @@ public sealed partial class SoundManager
     private readonly Sound _dizzySound = new();
 
     private readonly Sound _wearSound = new();
+
+    private readonly Sound _shot = new();
+
+    private readonly Sound _shotgunBlast = new();
+
+    private readonly Sound _flameRoar = new();
+
+    private readonly Sound _enemyHit = new();
+
+    private readonly Sound _kill = new();
+
+    // Each counted play is released half its clip later; kept as deadlines so a shot or a kill allocates nothing.
+    private readonly List<PendingRelease> _pendingReleases = new(64);
 
     private AudioChannel? _sfxSource;
     private AudioChannel? _specialSfxSource;
@@ -80,8 +92,27 @@ public sealed partial class SoundManager
     public void PlayWearSound(bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
         PlaySound(_wearSound, isSpecialSound, autoScaleVolume, maxVolumeScale);
 
+    /// <summary>A defender's pistol or minigun shot.</summary>
+    public void PlayShotSound(bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
+        PlaySound(_shot, isSpecialSound, autoScaleVolume, maxVolumeScale);
+
+    public void PlayShotgunSound(bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
+        PlaySound(_shotgunBlast, isSpecialSound, autoScaleVolume, maxVolumeScale);
+
+    /// <summary>The flamethrower's flame stretching out.</summary>
+    public void PlayFlameSound(bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
+        PlaySound(_flameRoar, isSpecialSound, autoScaleVolume, maxVolumeScale);
+
+    /// <summary>An enemy hit that leaves it standing.</summary>
+    public void PlayEnemyHitSound(bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
+        PlaySound(_enemyHit, isSpecialSound, autoScaleVolume, maxVolumeScale);
+
+    /// <summary>An enemy killed in play, paying its gold.</summary>
+    public void PlayKillSound(bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
+        PlaySound(_kill, isSpecialSound, autoScaleVolume, maxVolumeScale);
+
     public void PlaySound(Sound? sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
-        StartRoutine(CrPlaySound(sound, isSpecialSound, autoScaleVolume, maxVolumeScale));
+        CrPlaySound(sound, isSpecialSound, autoScaleVolume, maxVolumeScale);
 
     /// <summary>A clip of its own (a pick-up's): a fresh record each call, so it is never capped.</summary>
     public void PlaySound(AudioClip clip) => PlaySound(new Sound(clip), false, true, 1f);
@@ -92,27 +123,43 @@ public sealed partial class SoundManager
     public void UnmuteSound() => SetSpecialMute(false);
 
     // Overlapping plays of one sound are capped and, with auto-scaling, each further one is quieter, so rapid
-    // repeats never stack into a loud burst. A play counts for half its clip.
-    private IEnumerator CrPlaySound(Sound? sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale)
+    // repeats never stack into a loud burst. A play counts for half its clip (game time).
+    private void CrPlaySound(Sound? sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale)
     {
         if (!SoundEnabled || sound?.Clip is not { } clip)
         {
-            yield break;
+            return;
         }
 
         var overlapping = sound.SimultaneousPlayCount;
         if (overlapping >= _maxSimultaneousSounds)
         {
-            yield break;
+            return;
         }
 
         sound.SimultaneousPlayCount = overlapping + 1;
         var volumeScale = autoScaleVolume ? maxVolumeScale / (overlapping + 1) : maxVolumeScale;
         var channel = isSpecialSound && _specialSfxSource is not null ? _specialSfxSource : _sfxSource!;
         channel.PlayOneShot(clip, volumeScale);
-        yield return sound.HalfLength(clip);
-        sound.SimultaneousPlayCount--;
+        _pendingReleases.Add(new PendingRelease(sound, Time.Time + clip.Length * 0.5));
     }
+
+    protected override void Update() => ReleaseFinishedPlays();
+
+    private void ReleaseFinishedPlays()
+    {
+        for (var i = 0; i < _pendingReleases.Count; i++)
+        {
+            var pending = _pendingReleases[i];
+            if (Time.Time + 1e-6 >= pending.Due)
+            {
+                pending.Sound.SimultaneousPlayCount--;
+                _pendingReleases.RemoveAt(i--);
+            }
+        }
+    }
+
+    private readonly record struct PendingRelease(Sound Sound, double Due);
 
     private Sound? PickOne(List<Sound> variants) => variants.Count == 0 ? null : variants[Random.Range(0, variants.Count)];
 

@@ -7,6 +7,10 @@ public sealed partial class SoundManager
     private AudioChannel? _bgmSource;
     private PlayingState _musicState = PlayingState.Stopped;
 
+    // The home screen and the defence levels play the background music; while its switch keeps it off, it starts as
+    // soon as the switch allows.
+    private bool _backgroundMusicWanted;
+
     public PlayingState MusicState => _musicState;
 
     /// <summary>Open while music may change: with music used as sound, the sound setting decides.</summary>
@@ -64,6 +68,21 @@ public sealed partial class SoundManager
 
         _bgmSource!.Stop();
         _musicState = PlayingState.Stopped;
+    }
+
+    /// <summary>Starts or resumes the background music, and keeps it wanted, so switching sound on later starts it.</summary>
+    public void PlayBackgroundMusic()
+    {
+        _backgroundMusicWanted = true;
+        ResumeMusic();
+    }
+
+    private void StartWantedMusic()
+    {
+        if (_backgroundMusicWanted && _musicState == PlayingState.Stopped)
+        {
+            ResumeMusic();
+        }
     }
 
     public void MuteMusic() => _bgmSource!.Mute = true;

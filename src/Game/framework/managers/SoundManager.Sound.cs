@@ -1,5 +1,4 @@
 using Tessel.Engine.Audio;
-using Tessel.Engine.Routines;
 
 namespace TesselEngine.Scripts.Managers;
 
@@ -8,9 +7,6 @@ public sealed partial class SoundManager
     /// <summary>One configured sound and how many of its plays are counted as running.</summary>
     public sealed class Sound
     {
-        private WaitForSeconds? _halfLength;
-        private AudioClip? _halfLengthClip;
-
         public Sound()
         {
         }
@@ -20,17 +16,5 @@ public sealed partial class SoundManager
         public AudioClip? Clip;
 
         public int SimultaneousPlayCount;
-
-        // A play is counted for half the clip; the wait is kept so repeated plays allocate no new one.
-        internal WaitForSeconds HalfLength(AudioClip clip)
-        {
-            if (_halfLength is null || _halfLengthClip != clip)
-            {
-                _halfLength = new WaitForSeconds(clip.Length * 0.5f);
-                _halfLengthClip = clip;
-            }
-
-            return _halfLength;
-        }
     }
 }

@@ -32,9 +32,9 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
     private PreferenceStore? _preferences;
     private IHaptics? _haptics;
 
-    private PreferenceStore Preferences => _preferences ??= PreferenceStore.Install(Engine);
+    private PreferenceStore Preferences => _preferences ??= PreferenceStore.Of(Engine);
 
-    private IHaptics Haptics => _haptics ??= Engine.Services.Get<IHaptics>() ?? PlatformServices.Install(Engine).Haptics;
+    private IHaptics Haptics => _haptics ??= PlatformServices.Of(Engine).Haptics;
 
     public bool IsMusicOff() => IsOff(PpkMusic);
 
@@ -48,6 +48,7 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
     {
         Store(PpkMusic, isOn);
         _bgmSource!.Mute = !isOn || !MusicEnabled;
+        StartWantedMusic();
     }
 
     public void SetSoundOn(bool isOn)
@@ -65,6 +66,8 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
             MusicEnabled = SoundEnabled;
             _bgmSource!.Mute = !(isOn && SoundEnabled);
         }
+
+        StartWantedMusic();
     }
 
     public void SetHapticsOn(bool isOn)
@@ -118,7 +121,7 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
             return;
         }
 
-        var audio = Engine.Services.Get<AudioSystem>();
+        var audio = AudioSystem.Of(Engine);
         if (audio is null)
         {
             Log.Info("No audio system was set up: sounds play silently.");

@@ -18,6 +18,7 @@ public sealed class ObjectPool
     private readonly List<GameObject> _instances = [];
     private readonly HashSet<GameObject> _listed = [];
     private readonly HashSet<GameObject> _free = [];
+    private int _made;
 
     public ObjectPool(GameObject template, int initialSize)
     {
@@ -71,6 +72,17 @@ public sealed class ObjectPool
         DisposeEmptyRoot(parent);
     }
 
+    /// <summary>Makes copies ahead of play until the pool has made <paramref name="count"/>, so play need not make one.</summary>
+    public void Grow(int count)
+    {
+        while (_made < count)
+        {
+            var copy = MakeCopy();
+            copy.SetActive(false);
+            Push(copy);
+        }
+    }
+
     public void FreeAll()
     {
         for (var i = 0; i < _instances.Count; i++)
@@ -92,7 +104,11 @@ public sealed class ObjectPool
         parent.GameObject.GetComponent<Die>()?.Destroy();
     }
 
-    private GameObject MakeCopy() => ObjectToPool.Scene.Instantiate(ObjectToPool);
+    private GameObject MakeCopy()
+    {
+        _made++;
+        return ObjectToPool.Scene.Instantiate(ObjectToPool);
+    }
 
     private void Push(GameObject copy)
     {

@@ -70,6 +70,7 @@ public sealed partial class Enemy
 
         _renderers = [.. renderers];
         _startColor = _bodyRenderer?.Material.Color ?? Color.White;
+        _hitFlashColor = Color.Lerp(_startColor, Color.White, HitFlashStrength);
         _readColor = () => BodyColor;
         _writeColor = c => BodyColor = c;
         _readOutline = () => OutlineColor;

@@ -151,9 +151,14 @@ public sealed partial class Enemy : Behaviour
         {
             Die(weaponType);
         }
-        else if (_canMove)
+        else
         {
-            ReactToHit(weaponType);
+            FlashHit();
+            SoundManager.Instance.PlayEnemyHitSound(false, true, 0.5f);
+            if (_canMove)
+            {
+                ReactToHit(weaponType);
+            }
         }
     }
 
@@ -196,6 +201,7 @@ public sealed partial class Enemy : Behaviour
         }
 
         _inPlay = false;
+        StopHitFlash();
         Controller.RemoveEnemy(this);
         if (enableRagdoll)
         {
@@ -241,6 +247,7 @@ public sealed partial class Enemy : Behaviour
         _jumpTween.Kill();
         GameObject.DoKill();
         _reactionEnd = double.PositiveInfinity;
+        StopHitFlash();
         CanHit = false;
         RestorePose();
         SetRagdoll(false);
@@ -259,6 +266,7 @@ public sealed partial class Enemy : Behaviour
             AnimationOver();
         }
 
+        UpdateHitFlash();
         if (!_canMove)
         {
             return;
@@ -328,6 +336,8 @@ public sealed partial class Enemy : Behaviour
             PoolHelper.Instance.GetPool(template.GameObject, null).Get().GetComponent<GoldParticle>()!.SetText(_goldCount, position);
         }
 
+        Controller.AddLevelGold(_goldCount);
+        SoundManager.Instance.PlayKillSound(false, true, 0.8f);
         var shop = LevelManager.Instance.Shop!;
         shop.LevelGold += _goldCount;
         shop.SaveMoney();

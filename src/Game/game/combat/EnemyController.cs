@@ -56,6 +56,9 @@ public sealed class EnemyController : Behaviour
 
     public float SpawnTime => _spawnTime;
 
+    /// <summary>Gold the kills of this level have paid (banked at once, so the wallet's level gold stays 0).</summary>
+    public float LevelGoldEarned { get; private set; }
+
     /// <summary>Enemies of this level that are in play.</summary>
     public IReadOnlyList<Enemy> Enemies => _enemies;
 
@@ -76,6 +79,7 @@ public sealed class EnemyController : Behaviour
         }
 
         levels.EnemyCounter = 0;
+        LevelGoldEarned = 0;
         _spawnTime = level.SpawnRate;
         _spawnWait = new WaitForSeconds(_spawnTime);
         _levelPool.Clear();
@@ -118,6 +122,9 @@ public sealed class EnemyController : Behaviour
         var radians = degrees * MathF.PI / 180f;
         return new Vector3(radius * MathF.Cos(radians), SpawnHeight, radius * MathF.Sin(radians));
     }
+
+    /// <summary>Counts the gold a kill has just paid.</summary>
+    public void AddLevelGold(float gold) => LevelGoldEarned += gold;
 
     public void RemoveEnemy(Enemy enemy) => _enemies.Remove(enemy);
 

@@ -56,6 +56,7 @@ public sealed class NewFlame : NewWeapon
             _isActivate = true;
             _scaleTween.Kill();
             _scaleTween = _particle!.Transform.DoScale(Stretched, _time);
+            SoundManager.Instance.PlayFlameSound(false, true, 0.7f);
         }
 
         _retractAt = GameManager.Instance.Cpi ? double.PositiveInfinity : Time.Time + RetractDelay;

@@ -1,8 +1,12 @@
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 
 /// <summary>A fan of pellets, one per aim point, and the full damage to every enemy in range at once.</summary>
 public sealed class NewShotgun : NewWeapon
 {
+    [SerializeField]
+    private ParticleSystem? _particle;
+
     [SerializeField]
     private Transform? _bulletStartPos;
 
@@ -16,6 +20,13 @@ public sealed class NewShotgun : NewWeapon
 
     private readonly List<Enemy> _inRange = [];
     private readonly List<Enemy> _finished = [];
+
+    /// <summary>The muzzle flash of each blast.</summary>
+    public ParticleSystem? Flash
+    {
+        get => _particle;
+        set => _particle = value;
+    }
 
     public Transform? BulletStart
     {
@@ -45,6 +56,8 @@ public sealed class NewShotgun : NewWeapon
 
     public void Shoot()
     {
+        ShowEffect(_particle);
+        _particle?.Play();
         var start = _bulletStartPos!.Position;
         foreach (var aim in _shotgunTargets)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Rendering;
+using TesselEngine.Scripts.Managers;
 
 /// <summary>
 /// Base of the defenders' four weapons. The shooter decides when to fire; the weapon decides how.
@@ -96,9 +97,28 @@ public abstract class NewWeapon : Behaviour
             {
                 _muzzleDue.RemoveAt(i--);
                 OnMuzzle();
+                PlayShotSound();
             }
         }
     }
 
     protected override void OnDisable() => _muzzleDue.Clear();
+
+    // The minigun's stream is quieter per shot, so its rattle does not drown the rest.
+    private void PlayShotSound()
+    {
+        var sounds = SoundManager.Instance;
+        switch (WeaponType)
+        {
+            case WeaponType.Shotgun:
+                sounds.PlayShotgunSound(false, true, 0.8f);
+                break;
+            case WeaponType.Helicopter:
+                sounds.PlayShotSound(false, true, 0.35f);
+                break;
+            default:
+                sounds.PlayShotSound(false, true, 0.6f);
+                break;
+        }
+    }
 }

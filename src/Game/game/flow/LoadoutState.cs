@@ -125,6 +125,7 @@ public sealed class LoadoutState : GameManager.GameState
         HapticButton?.SetSwitch(preferences.GetInt(PpkHaptics, 1) == 1);
         NotificationButton?.SetSwitch(preferences.GetInt(PpkNotifications, 1) == 1);
         SetTintAlpha(HomeTintAlpha);
+        SoundManager.Instance.PlayBackgroundMusic();
         LevelZone?.SetActive(true);
         StartZone?.SetActive(true);
         manager.StopGame();
@@ -305,6 +306,11 @@ public sealed class LoadoutState : GameManager.GameState
         }
 
         levels.EnemyController?.DisableAllEnemies();
+        if (levels.EnemyController is { } controller && levels.CurrentLevelData is { } level && levels.LevelTimer is { } timer)
+        {
+            EnemyPoolPreparation.Prepare(controller, level, timer.LevelTime);
+        }
+
         levels.LevelTimer?.GameObject.SetActive(false);
     }
 

@@ -58,7 +58,7 @@ public sealed class SettingsScreen
         var lists = RenderLists.Of(engine);
         var quality = lists.Quality == RenderQuality.Low ? GraphicsQuality.High : GraphicsQuality.Low;
         lists.Quality = RenderQuality.Of(quality);
-        GraphicsQualitySetting.Store(PreferenceStore.Install(engine), quality);
+        GraphicsQualitySetting.Store(PreferenceStore.Of(engine), quality);
         engine.Log.Info($"Graphics quality set to {GraphicsQualitySetting.NameOf(quality)}; antialiasing follows at the next start.");
     }
 

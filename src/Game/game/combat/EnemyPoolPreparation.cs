@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Numerics;
+using Tessel.Engine.Routines;
+using TesselEngine.Scripts.Pooling;
+
+/// <summary>
+/// Readies the enemy pools when a level loads, so play neither makes a copy nor meets a first time: each pool of the
+/// level's kinds holds as many copies as the level can spawn, and every free copy lives and dies once out of sight. It
+/// walks for two frames deep under the arena, then lies as a ragdoll sunk in the ground for two physics steps, which
+/// builds its bodies' contact sets, and goes back to its pool. All of them are out at once, so every list and tree of
+/// the physics has held the whole crowd.
+/// </summary>
+internal static class EnemyPoolPreparation
+{
+    private const float WalkingDepth = -50;
+
+    /// <summary>Every part of a lying ragdoll is inside the ground's slab (top at 0, 1 thick) and under the scenery.</summary>
+    private const float LyingDepth = -0.5f;
+
+    private const float Spacing = 3f;
+    private const int PerRow = 20;
+
+    public static void Prepare(EnemyController controller, LevelData level, float levelTime)
+    {
+        // Every spawn of the level might draw the same kind, and a lost level keeps them all out.
+        var spawns = (int)MathF.Ceiling(levelTime / MathF.Max(level.SpawnRate, 0.01f)) + 1;
+        var settling = new List<(ObjectPool Pool, Enemy Copy)>();
+        foreach (var entry in level.Enemies)
+        {
+            if (entry.Chance > 0 && entry.Enemy is { } template)
+            {
+                TakeOut(template, spawns, settling);
+            }
+        }
+
+        Settle(controller, settling);
+    }
+
+    /// <summary>Readies the pool of one kind to hold <paramref name="copies"/> copies.</summary>
+    public static void Prepare(EnemyController controller, Enemy template, int copies)
+    {
+        var settling = new List<(ObjectPool Pool, Enemy Copy)>();
+        TakeOut(template, copies, settling);
+        Settle(controller, settling);
+    }
+
+    private static void TakeOut(Enemy template, int copies, List<(ObjectPool Pool, Enemy Copy)> settling)
+    {
+        // Every free copy, not only the ones made now: a pool's first copy was made before any level.
+        var pool = PoolHelper.Instance.GetPool(template.GameObject, null);
+        pool.Grow(copies);
+        while (pool.HasFreeInstance)
+        {
+            settling.Add((pool, pool.Get(Place(settling.Count, WalkingDepth)).GetComponent<Enemy>()!));
+        }
+    }
+
+    private static Vector3 Place(int slot, float depth) => new((slot % PerRow - PerRow / 2) * Spacing, depth, slot / PerRow * Spacing);
+
+    private static void Settle(EnemyController controller, List<(ObjectPool Pool, Enemy Copy)> settling)
+    {
+        if (settling.Count > 0)
+        {
+            controller.Engine.Log.Info($"Enemy pools readied: {settling.Count} copies live and die once.");
+            controller.StartRoutine(LiveAndDie(settling));
+        }
+    }
+
+    private static IEnumerator LiveAndDie(List<(ObjectPool Pool, Enemy Copy)> settling)
+    {
+        // Two frames of walking run every per-frame first time of a copy: its start, its animator, its poser.
+        yield return null;
+        yield return null;
+        var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        for (var i = 0; i < settling.Count; i++)
+        {
+            var copy = settling[i].Copy;
+            copy.Transform.SetPositionAndRotation(Place(i, LyingDepth), lying);
+            copy.SetRagdoll(true);
+
+            // Its volume stays on, so the trigger pass too has held the whole crowd once.
+            copy.MainShape!.Enabled = true;
+        }
+
+        // A body turned loose meets what it already overlaps once it moves: the first step moves it, the second meets.
+        yield return WaitForFixedUpdate.Instance;
+        yield return WaitForFixedUpdate.Instance;
+        foreach (var (pool, copy) in settling)
+        {
+            pool.Free(copy.GameObject);
+        }
+    }
+}
