@@ -20,7 +20,7 @@ public sealed class JoystickTests
         var joystick = canvas.GameObject.AddComponent<DynamicJoystick>();
         joystick.Wire(background, handle, canvas.RectTransform);
         world.RunFrames(1);
-        UiSystem.Install(world.Host.Engine).Layout();
+        UiSystem.Of(world.Host.Engine).Layout();
         return joystick;
     }
 

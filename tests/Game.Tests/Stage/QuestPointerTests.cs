@@ -31,7 +31,7 @@ public sealed class QuestPointerTests
         pointer.PointerImage = image;
         world.RunFrames(1);
         // Headless nothing draws, which is what lays the screen out each frame.
-        UiSystem.Install(world.Host.Engine).Layout();
+        UiSystem.Of(world.Host.Engine).Layout();
         return pointer;
     }
 
