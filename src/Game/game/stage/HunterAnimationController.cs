@@ -23,9 +23,6 @@ public sealed class HunterAnimationController : Behaviour
     private const float CatchShove = 60;
 
     [SerializeField]
-    private Vector3 _lastPosition;
-
-    [SerializeField]
     private Animator? _animator;
 
     [SerializeField]
@@ -159,7 +156,6 @@ public sealed class HunterAnimationController : Behaviour
         }
 
         Chase();
-        _lastPosition = Transform.Position;
     }
 
     protected override void OnTriggerEnter(Collider other)
