@@ -17,11 +17,20 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
 
     public GameState? CurrentState;
 
+    /// <summary>Points at the active photo camera.</summary>
+    public QuestPointer? QuestPointer;
+
+    /// <summary>Points at the stage's hunter.</summary>
+    public QuestPointer? HunterPointer;
+
     /// <summary>The human-controlled stage character.</summary>
     public Player? Player;
 
     /// <summary>Every stage character, the human one first.</summary>
     public List<Player> Players = [];
+
+    /// <summary>The hunters of the stage.</summary>
+    public List<HunterAnimationController> Hunters = [];
 
     /// <summary>The row of stage status icons.</summary>
     public PlayerStatusImages? PlayerStatus;

@@ -69,6 +69,8 @@ public sealed partial class LevelManager : PersistentSingleton<LevelManager>
 
     public bool IsStage4 => CurrentStage?.Id == StageData.Stage4;
 
+    public HunterAnimationController? HunterAnimationController => CurrentStage?.HunterAnimationController;
+
     /// <summary>Shows the scenery of the current level, or a random one when its row has none of its own.</summary>
     public void SwitchEnvironment()
     {
@@ -98,6 +100,7 @@ public sealed partial class LevelManager : PersistentSingleton<LevelManager>
         ScoreManager.Instance.ResetCoins();
         PoolHelper.Instance.FreePools();
         CurrentStage?.ResetClothes();
+        HunterAnimationController?.ResetVariables();
     }
 
     /// <summary>After a win: the next level number, the level's coins banked, saved.</summary>

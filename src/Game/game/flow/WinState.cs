@@ -57,6 +57,11 @@ public sealed class WinState : GameManager.GameState
         Particle?.SetActive(true);
         SoundManager.Instance.PlayWinSound(false, true, 1f);
         NextLevelButton?.GameObject.SetActive(true);
+        if (LevelManager.Instance.HunterAnimationController?.NavigationAgent is { } hunter)
+        {
+            hunter.Speed = 0;
+        }
+
         var level = DataManager.Instance.Level;
         if (LevelComplate is not null)
         {

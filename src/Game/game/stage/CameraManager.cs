@@ -88,6 +88,7 @@ public sealed partial class CameraManager : Singleton<CameraManager>
         ReleaseLiveTarget(ActiveCamera);
         _lastIndex = index;
         var camera = ActiveCamera ?? throw new InvalidOperationException($"Photo camera {index} of the stage has no camera.");
+        GameManager.Instance.QuestPointer?.Show(ActiveCameraQuestPoint?.Position ?? camera.Transform.Position);
         camera.Transform.Parent?.GameObject.SetActive(true);
         camera.GameObject.SetActive(true);
         ReleaseLiveTarget(camera);

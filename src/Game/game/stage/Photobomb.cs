@@ -151,6 +151,7 @@ public sealed partial class Photobomb : Behaviour
         if (stage is not null)
         {
             SetShootingTime(stage.PhotoTimerSecond);
+            _hunterAgent = stage.HunterAnimationController?.NavigationAgent ?? _hunterAgent;
         }
 
         levels.ClearPhotoTextures();

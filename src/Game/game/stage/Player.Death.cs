@@ -42,6 +42,9 @@ public sealed partial class Player
         }
     }
 
+    /// <summary>Knocks the character's ragdoll over, as a catch or a blow does.</summary>
+    public void KnockOver(Vector3 impulse) => _ragdollBehaviour?.KnockOver(impulse);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (StageLayer.IsOn(other.GameObject, StageLayer.Laser))

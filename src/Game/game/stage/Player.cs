@@ -345,6 +345,8 @@ public sealed partial class Player : Behaviour
         {
             _nameCanvas.Transform.Rotation = Quaternion.Identity;
         }
+
+        SteerHuman();
     }
 
     private static IEnumerator Stun(GameObject stars)

@@ -36,6 +36,9 @@ public sealed partial class StageData : Behaviour
     /// <summary>Its direct children mark the hunter's possible start points.</summary>
     public GameObject? HunterStartPositionsContainer;
 
+    /// <summary>The stage's hunter, if it has one.</summary>
+    public HunterAnimationController? HunterAnimationController;
+
     /// <summary>World positions of the hunter's start points, in child order.</summary>
     public List<Vector3> HunterStartPositions = [];
 

@@ -21,4 +21,8 @@ public static class StageLayer
     /// <summary>A character's body itself, not one of its sensors.</summary>
     public static bool IsCharacterBody(GameObject gameObject) =>
         IsOn(gameObject, CharacterController) && !gameObject.CompareTag(TriggerControlTag);
+
+    /// <summary>The character whose body this is, when it counts for the hunter and the kill volumes.</summary>
+    public static Player? CountingCharacter(GameObject gameObject) =>
+        IsCharacterBody(gameObject) ? gameObject.GetComponent<Player>() : null;
 }
