@@ -40,10 +40,14 @@ public sealed class PhotoRoundBenchmark : IBenchmark
         var album = round.CreateChild("Album").AddComponent<PhotoAlbume>();
         album.GameObject.SetActive(false);
         var photobomb = round.AddComponent<Photobomb>();
-        photobomb.Wire(album, UiBuilder.CreateText(round.Transform, "Time", "", 60, Color.White),
-            UiBuilder.CreateText(round.Transform, "Count", "", 60, Color.White),
-            UiBuilder.CreateImage(round.Transform, "Fill", Color.White),
-            UiBuilder.CreateImage(round.Transform, "Flash", Color.White));
+        photobomb.Wire(new PhotobombWiring
+        {
+            Album = album,
+            TimeText = UiBuilder.CreateText(round.Transform, "Time", "", 60, Color.White),
+            PhotoCountText = UiBuilder.CreateText(round.Transform, "Count", "", 60, Color.White),
+            TimerImage = UiBuilder.CreateImage(round.Transform, "Fill", Color.White),
+            FlashImage = UiBuilder.CreateImage(round.Transform, "Flash", Color.White),
+        });
         round.SetActive(true);
         game.Manager.SwitchState(GameStateName.GameInProgress);
         output.WriteLine("photo round counting down on the first stage:");

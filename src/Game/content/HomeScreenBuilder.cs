@@ -48,7 +48,15 @@ internal static class HomeScreenBuilder
         state.SoundButton = popups.Settings.SoundSwitch;
         state.HapticButton = popups.Settings.HapticsSwitch;
         state.NotificationButton = popups.Settings.NotificationsSwitch;
-        state.Wire(tint, rankText, rankSlider, popups.Notice, contact, settings);
+        state.Wire(new LoadoutStateWiring
+        {
+            MainCanvasImage = tint,
+            RankText = rankText,
+            RankSlider = rankSlider,
+            NoticePopup = popups.Notice,
+            ContactButton = contact,
+            SettingsButton = settings,
+        });
         return state;
     }
 

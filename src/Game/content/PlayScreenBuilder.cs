@@ -33,7 +33,7 @@ internal static class PlayScreenBuilder
         ok.GameObject.AddComponent<KeyShortcut>().Key = "space";
         tutorial.SetActive(false);
 
-        state.Wire(tutorial, successText);
+        state.Wire(new GameInProgressStateWiring { Tutorial = tutorial, SuccessText = successText });
         return state;
     }
 

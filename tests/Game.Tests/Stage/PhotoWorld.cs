@@ -74,9 +74,14 @@ internal sealed class PhotoWorld : IDisposable
         Album.Wire([.. Enumerable.Range(0, 3).Select(i => albumObject.CreateChild($"Slot {i}").AddComponent<RenderTargetImage>())], null);
         albumObject.SetActive(false);
         Round = round.AddComponent<Photobomb>();
-        Round.Wire(Album, UiBuilder.CreateText(round.Transform, "Time", "", 60, Color.White),
-            UiBuilder.CreateText(round.Transform, "Count", "", 60, Color.White),
-            UiBuilder.CreateImage(round.Transform, "Fill", Color.White), UiBuilder.CreateImage(round.Transform, "Flash", Color.White));
+        Round.Wire(new PhotobombWiring
+        {
+            Album = Album,
+            TimeText = UiBuilder.CreateText(round.Transform, "Time", "", 60, Color.White),
+            PhotoCountText = UiBuilder.CreateText(round.Transform, "Count", "", 60, Color.White),
+            TimerImage = UiBuilder.CreateImage(round.Transform, "Fill", Color.White),
+            FlashImage = UiBuilder.CreateImage(round.Transform, "Flash", Color.White),
+        });
         round.SetActive(true);
 
         var preferences = PreferenceStore.Of(World.Host.Engine);

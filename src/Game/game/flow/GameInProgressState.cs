@@ -16,10 +16,10 @@ public sealed class GameInProgressState : GameManager.GameState
     [SerializeField]
     private GameObject? _successText;
 
-    internal void Wire(GameObject tutorial, GameObject successText)
+    internal void Wire(GameInProgressStateWiring wiring)
     {
-        _tutorial = tutorial;
-        _successText = successText;
+        _tutorial = wiring.Tutorial;
+        _successText = wiring.SuccessText;
     }
 
     public override string GetName() => GameStateName.GameInProgress;

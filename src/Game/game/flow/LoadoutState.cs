@@ -83,14 +83,14 @@ public sealed class LoadoutState : GameManager.GameState
     private readonly List<Player> _returningPlayers = [];
     private readonly WaitForSeconds _checkWait = new(PlayersCheckInterval);
 
-    internal void Wire(Image mainCanvasImage, Text rankText, Slider rankSlider, MessagePopup noticePopup, GameObject contactBtn, GameObject settingsBtn)
+    internal void Wire(LoadoutStateWiring wiring)
     {
-        _contactBtn = contactBtn;
-        _settingsBtn = settingsBtn;
-        _noticePopup = noticePopup;
-        _mainCanvasImage = mainCanvasImage;
-        _rankText = rankText;
-        _rankSlider = rankSlider;
+        _contactBtn = wiring.ContactButton;
+        _settingsBtn = wiring.SettingsButton;
+        _noticePopup = wiring.NoticePopup;
+        _mainCanvasImage = wiring.MainCanvasImage;
+        _rankText = wiring.RankText;
+        _rankSlider = wiring.RankSlider;
     }
 
     /// <summary>The AI characters are being put away and brought back.</summary>

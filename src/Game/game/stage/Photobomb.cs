@@ -70,13 +70,13 @@ public sealed partial class Photobomb : Behaviour
 
     public bool IsFrozen => _frozen;
 
-    internal void Wire(PhotoAlbume album, Text timeText, Text photoCountText, Image timerImage, Image flashImage)
+    internal void Wire(PhotobombWiring wiring)
     {
-        _photoAlbume = album;
-        _timeText = timeText;
-        _photoCountText = photoCountText;
-        _timerImage = timerImage;
-        _flashImage = flashImage;
+        _photoAlbume = wiring.Album;
+        _timeText = wiring.TimeText;
+        _photoCountText = wiring.PhotoCountText;
+        _timerImage = wiring.TimerImage;
+        _flashImage = wiring.FlashImage;
     }
 
     /// <summary>The stage's hunter, held still while a photo is shown.</summary>
