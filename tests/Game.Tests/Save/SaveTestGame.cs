@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
 using Tessel.Engine.Storage;
@@ -19,7 +20,7 @@ public sealed class SaveTestGame : IDisposable
     private readonly bool _ownsFolder;
 
     public SaveTestGame()
-        : this(Path.Combine(Path.GetTempPath(), "duskward-tests", Guid.NewGuid().ToString("N")), new ManualClock(StartTime), ownsFolder: true)
+        : this(TestDataFolder.NewPath(), new ManualClock(StartTime), ownsFolder: true)
     {
     }
 
@@ -73,13 +74,6 @@ public sealed class SaveTestGame : IDisposable
             return;
         }
 
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a leftover temp folder is harmless
-        }
+        TestDataFolder.Delete(DataFolder);
     }
 }

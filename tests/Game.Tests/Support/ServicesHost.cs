@@ -19,7 +19,7 @@ public sealed class ServicesHost : IDisposable
     public ServicesHost(DateTime? utcNow = null, string? dataFolder = null)
     {
         _ownsFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "duskward-tests", Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? TestDataFolder.NewPath();
         Directory.CreateDirectory(DataFolder);
         Clock = new ManualClock(utcNow ?? new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc));
         Headless = new HeadlessEngine(new EngineOptions { Clock = Clock, DataFolder = DataFolder, Log = new Log { WriteToConsole = false } });
@@ -55,13 +55,6 @@ public sealed class ServicesHost : IDisposable
             return;
         }
 
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a leftover temp folder is harmless
-        }
+        TestDataFolder.Delete(DataFolder);
     }
 }

@@ -10,7 +10,7 @@ public sealed class TestHost : IDisposable
 {
     public TestHost(int seed = 7)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "duskward-tests", Guid.NewGuid().ToString("N"));
+        DataFolder = TestDataFolder.NewPath();
         Directory.CreateDirectory(DataFolder);
         Headless = new HeadlessEngine(new EngineOptions { Seed = seed, DataFolder = DataFolder, Log = new Log { WriteToConsole = false } });
         GameScene.Bind(Headless.Scene);
@@ -44,13 +44,6 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a leftover temp folder is harmless
-        }
+        TestDataFolder.Delete(DataFolder);
     }
 }
