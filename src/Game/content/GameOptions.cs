@@ -7,6 +7,12 @@ public sealed record GameOptions
     /// <summary>The demonstration mode: several random choices become fixed and some timings change.</summary>
     public bool Cpi { get; init; }
 
+    /// <summary>
+    /// The daily popup comes up on the first start of each day of the first week. The day is counted either way; the
+    /// desktop game sets it, while tests and scripted runs leave it off so the home screen is free to play.
+    /// </summary>
+    public bool DailyPopup { get; init; }
+
     /// <summary>Where the authored tables are read from; the content folder beside the game by default.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 }
