@@ -59,6 +59,7 @@ public static class GameBootstrap
         var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
         DailyPopupBuilder.Build(popups.Transform, managers, home.LevelZone!).ShowPopupOnStart = options.DailyPopup;
+        RankUpBuilder.Build(popups.Transform, home.LevelZone!);
         // The defence scene has no stage characters yet, so there are no places to put them away to.
         home.WireStageCharacters(platform.Names, platform.Flags, []);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
