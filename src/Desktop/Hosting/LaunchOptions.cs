@@ -23,7 +23,8 @@ internal sealed record LaunchOptions
           --frames N           quit after N frames
           --screenshot FILE    write the last frame to FILE as PNG
           --script FILE        play timed pointer and key events from FILE
-          --daily              show the daily popup of a new day in a --frames or --script run too
+          --popups             show the popups that come up by themselves (a new day's calendar, a stage
+                               opened by the level) in a --frames or --script run too
           --headless           simulate without a window (needs --frames)
           --bench              render benchmark: our renderer against naive and instanced raylib, 500 lit cubes at 1280x720
           --scene NAME         open a scene (default {SceneCatalog.Game}): {string.Join(", ", SceneCatalog.Names)}
@@ -51,10 +52,10 @@ internal sealed record LaunchOptions
 
     public string? Script { get; init; }
 
-    public bool Daily { get; init; }
+    public bool Popups { get; init; }
 
-    /// <summary>A new day's popup would cover the home screen that scripted runs expect, so they show it only when asked.</summary>
-    public bool ShowsDailyPopup => Daily || (Script is null && Frames is null);
+    /// <summary>Popups that come up by themselves would cover the home screen scripted runs expect, so they show them only when asked.</summary>
+    public bool ShowsAutomaticPopups => Popups || (Script is null && Frames is null);
 
     public bool Headless { get; init; }
 
@@ -100,7 +101,7 @@ internal sealed record LaunchOptions
                     "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
                     "--screenshot" => options with { Screenshot = Value() },
                     "--script" => options with { Script = Value() },
-                    "--daily" => options with { Daily = true },
+                    "--popups" => options with { Popups = true },
                     "--headless" => options with { Headless = true },
                     "--bench" => options with { Bench = true },
                     "--scene" => WithScene(options, Value()),

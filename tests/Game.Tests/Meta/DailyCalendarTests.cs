@@ -148,7 +148,7 @@ public sealed class DailyCalendarTests : IDisposable
     public void The_game_counts_the_first_day_and_brings_the_popup_only_when_built_to(bool dailyPopup)
     {
         using var host = new TestHost();
-        GameBootstrap.Build(host.Engine, new GameOptions { DailyPopup = dailyPopup });
+        GameBootstrap.Build(host.Engine, new GameOptions { AutomaticPopups = dailyPopup });
         host.RunFrames(2);
 
         Assert.Equal(1, DataManager.Instance.DayCount);
