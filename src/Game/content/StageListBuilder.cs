@@ -13,7 +13,7 @@ using TesselEngine.Scripts.Managers;
 /// </summary>
 internal static class StageListBuilder
 {
-    private const float EntryHeight = 900;
+    private const float EntryHeight = 780;
 
     /// <summary>Stand-in pictures for stages that have none of their own yet.</summary>
     private static readonly Color[] PictureTints =
@@ -31,7 +31,7 @@ internal static class StageListBuilder
         scene.FindAll(stages, includeInactive: true);
         stages.Sort((a, b) => string.CompareOrdinal(a.Id, b.Id));
 
-        var panel = MetaPopup.Create(popups, "Stage List", "STAGES", new Vector2(980, 1140), out var container);
+        var panel = MetaPopup.Create(popups, "Stage List", "STAGES", new Vector2(980, 1000), out var container);
         var scroll = UiBuilder.CreateScrollView(panel.Transform, "StageScroll", Color.White.WithAlpha(0));
         scroll.GetComponent<RectTransform>()!.Place(ScreenKit.Top, new Vector2(0, -170), new Vector2(GameManager.StageEntryWidth, EntryHeight));
         scroll.Viewport!.Stretch();
@@ -98,6 +98,10 @@ internal static class StageListBuilder
         var picture = ScreenKit.Picture(root.Transform, "StagePicture", PictureTints[index % PictureTints.Length], Sprite.Panel(24), ScreenKit.Top,
             new Vector2(0, -150), new Vector2(540, 440));
         picture.RaycastTarget = false;
+        if (stage.StageSprite is null)
+        {
+            PaintStandIn(picture);
+        }
 
         var locked = UiBuilder.CreateRect(root.Transform, "Locked").Stretch().GameObject;
         ScreenKit.Picture(locked.Transform, "LockShade", UiPalette.Dim.WithAlpha(0.6f), Sprite.Panel(24), ScreenKit.Top, new Vector2(0, -150), new Vector2(540, 440))
@@ -130,9 +134,20 @@ internal static class StageListBuilder
         return entry;
     }
 
+    /// <summary>Until a stage has a picture of its own: a sun over a ground line in the entry's tint.</summary>
+    private static void PaintStandIn(Image picture)
+    {
+        var ground = Color.Lerp(picture.Color, UiPalette.Night, 0.35f);
+        ScreenKit.Picture(picture.Transform, "StandInSun", UiPalette.Gold.WithAlpha(0.85f), Sprite.Circle, ScreenKit.Top, new Vector2(150, -50), new Vector2(110, 110))
+            .RaycastTarget = false;
+        ScreenKit.Picture(picture.Transform, "StandInGround", ground, Sprite.Panel(24), ScreenKit.Bottom, Vector2.Zero, new Vector2(540, 150)).RaycastTarget = false;
+        ScreenKit.Picture(picture.Transform, "StandInIcon", UiPalette.Text.WithAlpha(0.8f), Sprite.ForIcon(IconKind.Play), ScreenKit.Centre, new Vector2(0, 20), new Vector2(120, 120))
+            .RaycastTarget = false;
+    }
+
     private static void PageButton(Transform panel, string name, int direction, StageListScreen screen)
     {
-        var button = ScreenKit.Button(panel, name, "", UiPalette.PanelEdge, ScreenKit.Top, new Vector2(direction * 400, -560), new Vector2(110, 160),
+        var button = ScreenKit.Button(panel, name, "", UiPalette.PanelEdge, ScreenKit.Top, new Vector2(direction * 400, -470), new Vector2(110, 160),
             () => screen.Page(direction));
         var arrow = ScreenKit.Picture(button.Transform, "Arrow", UiPalette.Text, Sprite.ForIcon(IconKind.Arrow), ScreenKit.Centre, Vector2.Zero, new Vector2(70, 70));
         arrow.RaycastTarget = false;

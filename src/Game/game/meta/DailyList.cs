@@ -1,5 +1,6 @@
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
+using Tessel.Engine.UI.Sprites;
 
 /// <summary>One frame of the seven-day calendar: a past day is stamped, today is highlighted, later days are plain.</summary>
 public sealed class DailyList : Behaviour
@@ -44,7 +45,7 @@ public sealed class DailyList : Behaviour
         _effect?.GameObject.SetActive(false);
     }
 
-    private static void Show(Image? image, Tessel.Engine.UI.Sprites.Sprite? sprite, bool shown)
+    private static void Show(Image? image, Sprite? sprite, bool shown)
     {
         if (image is null)
         {

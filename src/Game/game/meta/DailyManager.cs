@@ -60,10 +60,7 @@ public sealed class DailyManager : PersistentSingleton<DailyManager>
             Log.Info($"Login day {data.DayCount}.");
             if (data.DayCount <= CalendarDays)
             {
-                if (_particle is not null)
-                {
-                    StartRoutine(ParticleDelay());
-                }
+                StartRoutine(ParticleDelay());
 
                 if (showPopup && _dailyPopup is not null)
                 {
@@ -98,7 +95,12 @@ public sealed class DailyManager : PersistentSingleton<DailyManager>
 
     public IEnumerator ParticleDelay()
     {
-        _particle!.SetActive(false);
+        if (_particle is null)
+        {
+            yield break;
+        }
+
+        _particle.SetActive(false);
         yield return _particleStartWait;
         _particle.SetActive(true);
         yield return _particleWait;
