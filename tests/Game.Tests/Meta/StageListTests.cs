@@ -125,6 +125,7 @@ public sealed class StageListTests : IDisposable
 
         Assert.Equal("osol", States());
         Assert.Equal(("STAGE_2", "STAGE_2"), (Levels.CurrentStage!.Id, Data.SelectedStage));
+        Assert.Contains(Levels.Levels, row => row.Environment is { ActiveInHierarchy: true });
     }
 
     [Fact]

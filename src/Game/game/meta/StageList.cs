@@ -45,6 +45,8 @@ public sealed class StageList : Behaviour
     /// <summary>The unlock sequence has started and not yet selected the stage.</summary>
     private bool _unlocking;
 
+    private readonly List<GameObject> _shownScenery = [];
+
     internal void Wire(StageListWiring wiring)
     {
         _stageData = wiring.StageData;
@@ -101,7 +103,7 @@ public sealed class StageList : Behaviour
         var data = DataManager.Instance;
         data.SelectedStage = _stageData.Id;
         data.SaveData();
-        levels.SwitchStage(_stageData);
+        SwitchStageKeepingScenery(levels, _stageData);
         if (_sliderFirstImage is not null)
         {
             _sliderFirstImage.Sprite = levels.CurrentStage?.StageSprite;
@@ -181,6 +183,28 @@ public sealed class StageList : Behaviour
         _unlocking = false;
         SelectStage();
         HideParticle();
+    }
+
+    /// <summary>
+    /// The choice is made on the home screen, over the defence arena: switching the stage hides the defence scenery,
+    /// which would leave the next defence level played on bare ground, so the scenery shown is put back.
+    /// </summary>
+    private void SwitchStageKeepingScenery(LevelManager levels, StageData stage)
+    {
+        _shownScenery.Clear();
+        foreach (var row in levels.Levels)
+        {
+            if (row.Environment is { ActiveSelf: true } environment)
+            {
+                _shownScenery.Add(environment);
+            }
+        }
+
+        levels.SwitchStage(stage);
+        foreach (var environment in _shownScenery)
+        {
+            environment.SetActive(true);
+        }
     }
 
     private IEnumerator UnlockSequence()
