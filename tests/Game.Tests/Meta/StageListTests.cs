@@ -126,6 +126,14 @@ public sealed class StageListTests : IDisposable
         Assert.Equal("osol", States());
         Assert.Equal(("STAGE_2", "STAGE_2"), (Levels.CurrentStage!.Id, Data.SelectedStage));
         Assert.Contains(Levels.Levels, row => row.Environment is { ActiveInHierarchy: true });
+
+        // Reopened, the list shows the stage in play.
+        Assert.True(_host.Headless.Click("StageNext"));
+        _host.Engine.Input.FeedKey("escape", true);
+        _host.Engine.Input.FeedKey("escape", false);
+        _host.RunSeconds(0.6);
+        Assert.True(_host.Headless.Click("StagesButton"));
+        Assert.Equal(-640, ScrollX);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ using TesselEngine.Scripts.Services;
 public sealed class StageListScreen : Behaviour
 {
     /// <summary>Set once a stage's unlock sequence has been played, so it is played once.</summary>
-    public const string PpkStageUnlocked = "StageUnlocked_";
+    private const string PpkStageUnlocked = "StageUnlocked_";
 
     /// <summary>The first stage is open from the start; each later one opens this many levels after the one before.</summary>
     public const int LevelsPerStage = 3;
