@@ -196,4 +196,19 @@ public sealed class StageListTests : IDisposable
             Assert.Equal(1, _host.ErrorCount(error));
         }
     }
+
+    [Fact]
+    public void A_save_past_a_stage_s_level_unlocks_it_on_the_next_start_and_the_older_ones_open_quietly()
+    {
+        Data.Level = 7;
+        Data.SaveData();
+        Data.WaitForSaves();
+
+        _host = Start();
+        _host.RunSeconds(1);
+
+        Assert.True(ListShown);
+        Assert.Equal("oosl", States());
+        Assert.Equal("STAGE_3", Data.SelectedStage);
+    }
 }
