@@ -59,7 +59,7 @@ public static class StageBuilder
     private static readonly Vector3[] PutAwayPlaces = [new(0, 0, -12), new(-5, 0, -12), new(-3, 0, -12), new(3, 0, -12), new(5, 0, -12), new(7, 0, -12)];
 
     /// <summary>The main view of the stage: from high above the south fence, looking north over the yard.</summary>
-    private static readonly Vector3 ViewFrom = new(0, 31, -32);
+    private static readonly Vector3 ViewFrom = new(0, 46, -17);
 
     private static readonly Vector3 ViewAt = new(0, 0, 3);
 
@@ -137,6 +137,8 @@ public static class StageBuilder
         surface.CellSize = 0.5f;
         surface.LayerMask = StageLayers.WalkableMask;
         var lawn = root.CreateChild("Lawn").Transform;
+        // The neighbourhood's grass reaches past the picture's far edge, so no sky shows behind the yard.
+        Shape(lawn, "Neighbourhood", PrimitiveMeshes.Plane, paint.LeavesShade, new Vector3(0, -0.02f, 20), new Vector3(16, 1, 16));
         Shape(lawn, "Grass", PrimitiveMeshes.Plane, paint.LawnStripe, Vector3.Zero, new Vector3(GroundSize / 10, 1, GroundSize / 10));
         var stripe = (YardEast - YardWest) / 8;
         for (var i = 0; i < 8; i += 2)
@@ -179,12 +181,27 @@ public static class StageBuilder
         kit.GardenTable("Garden Table", new Vector3(-3, 0, 5), 0);
         kit.Barbecue("Barbecue", new Vector3(-10, 0, -8));
         kit.Tree("Tree North", new Vector3(-3.5f, 0, 16.5f), 1.3f);
+        BuildNeighbours(kit);
         kit.Tree("Tree East", new Vector3(10.5f, 0, -5.5f), 1.1f);
         for (var i = 0; i < LooseProps.Length; i++)
         {
             var (at, size, round) = LooseProps[i];
             kit.Loose($"{(round ? "Ball" : "Crate")} {i + 1}", at, size, round);
         }
+    }
+
+    /// <summary>Beyond the fences, for the picture only: the neighbours' houses, hedges and trees.</summary>
+    private static void BuildNeighbours(StagePropKit kit)
+    {
+        var paint = kit.Paint;
+        kit.Decor("House North West", new Vector3(-8, 0, 31), new Vector3(9, 4, 6), paint.FenceTrim, paint.Roof);
+        kit.Decor("House North East", new Vector3(9, 0, 32), new Vector3(8, 3.5f, 6), paint.Fence, paint.Metal);
+        kit.Decor("Hedge Beyond", new Vector3(1, 0, 21), new Vector3(8, 1.2f, 1.4f), paint.Hedge, null);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 1", new Vector3(-14.5f, 0, 9), 1.6f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 2", new Vector3(14.5f, 0, 15), 1.5f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 3", new Vector3(3, 0, 26), 1.8f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 4", new Vector3(-15, 0, -8), 1.4f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 5", new Vector3(15, 0, -12), 1.3f, paint.Bark, paint.Leaves, paint.LeavesShade);
     }
 
     private static void BuildTraps(StagePropKit kit)

@@ -1,0 +1,36 @@
+using Tessel.Engine.Hosting;
+using Tessel.Engine.Storage;
+
+namespace Duskward.Desktop.Scenes;
+
+/// <summary>
+/// The game with the main view on the first stage and one photo camera switched on, its cone on the lawn and its
+/// live picture on the yard's screen, to look at the stage before any flow leads there.
+/// </summary>
+internal static class StageViewScene
+{
+    public static void Build(EngineHost engine, int seed, bool cpi)
+    {
+        var game = GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
+        PreferenceStore.Of(engine).SetInt("FirstStart", 0);
+        var stage = game.Stage ?? throw new InvalidOperationException("The game was built without its stage.");
+        LevelManager.Instance.SwitchStage(stage.Stage);
+        // The home screen's panels would cover the yard.
+        game.Canvas.GameObject.SetActive(false);
+        var cameras = CameraManager.Instance;
+        if (cameras.MainCamera is { } main)
+        {
+            if (main.GetComponent<ArenaFraming>() is { } framing)
+            {
+                framing.Enabled = false;
+            }
+
+            main.Transform.Position = stage.ViewPoint.Position;
+            main.Transform.Rotation = stage.ViewPoint.Rotation;
+        }
+
+        cameras.ResetVeriables();
+        cameras.ActivateRandomCamera();
+        engine.Log.Info($"Stage view: {stage.Stage.Name}, photo camera {cameras.LastIndex} on.");
+    }
+}
