@@ -38,21 +38,24 @@ public static class StageBuilder
     [
         new(new(-10, 0, -14), 40, 12, 60, [new(-5.5f, 0, -8.6f), new(-3.6f, 0, -6.3f)]),
         new(new(10, 0, -14), -40, 12, 60, [new(5.5f, 0, -8.6f), new(3.6f, 0, -6.3f)]),
-        new(new(10, 0, 16), 225, 12, 60, [new(5, 0, 11), new(2.9f, 0, 8.9f)]),
+        new(new(10, 0, 16), 225, 12, 60, [new(5.1f, 0, 11.1f), new(2.9f, 0, 8.9f)]),
         new(new(-11, 0, 7.5f), 90, 12, 60, [new(-4, 0, 7.5f), new(-1, 0, 9)]),
         new(new(0, 0, 17), 180, 12, 60, [new(0, 0, 10), new(1.5f, 0, 7)]),
-        new(new(11, 0, -2), 270, 12, 60, [new(4, 0, -2), new(1, 0, -1.5f)]),
+        new(new(11, 0, -2), 270, 12, 60, [new(4, 0, -2), new(1, 0, -2)]),
     ];
 
-    /// <summary>Crates and balls about the lawn; the saved level decides how many take part in an attempt.</summary>
+    /// <summary>
+    /// Crates and balls about the lawn, clear of every camera's view until somebody pushes them into one; the saved
+    /// level decides how many take part in an attempt.
+    /// </summary>
     private static readonly (Vector3 At, float Size, bool Round)[] LooseProps =
     [
-        (new(-7, 0, -11), 0.8f, false), (new(-2, 0, -9), 0.7f, true), (new(2, 0, -10), 0.8f, false), (new(8.5f, 0, -13.5f), 0.9f, false),
-        (new(-8, 0, -6.5f), 0.6f, true), (new(-1, 0, -4), 0.8f, false), (new(4, 0, -5), 0.6f, true), (new(8.5f, 0, -8), 0.8f, false),
-        (new(-10.5f, 0, -3), 0.9f, false), (new(-4, 0, -1), 0.7f, true), (new(3, 0, 0.5f), 0.8f, false), (new(9.5f, 0, 0.5f), 0.7f, true),
-        (new(-6, 0, 2), 0.8f, false), (new(1.5f, 0, 4.5f), 0.6f, true), (new(5, 0, 6), 0.8f, false), (new(-9, 0, 10.5f), 0.7f, false),
-        (new(-5.5f, 0, 10), 0.6f, true), (new(2, 0, 12.5f), 0.8f, false), (new(6.5f, 0, 14), 0.7f, true), (new(-2, 0, 14), 0.9f, false),
-        (new(10.5f, 0, 12), 0.6f, true), (new(-10.5f, 0, 16.5f), 0.7f, false), (new(8, 0, 3.8f), 0.6f, true), (new(-7.5f, 0, 7), 0.8f, false),
+        (new(-10, 0, -6), 0.8f, false), (new(-10, 0, 2), 0.7f, true), (new(-9, 0, 0), 0.8f, false), (new(-8, 0, -2), 0.9f, false),
+        (new(-7, 0, 1.5f), 0.6f, true), (new(-5, 0, 0), 0.8f, false), (new(-3, 0, -1), 0.6f, false), (new(-2, 0, 0.5f), 0.8f, true),
+        (new(-4, 0, 2), 0.9f, false), (new(-9.5f, 0, 10.5f), 0.7f, false), (new(-6, 0, 17), 0.8f, true), (new(-3, 0, 14.5f), 0.6f, false),
+        (new(2, 0, 16.5f), 0.8f, false), (new(6, 0, 16.5f), 0.7f, true), (new(10, 0, 10), 0.8f, false), (new(10, 0, 0.5f), 0.9f, false),
+        (new(11, 0, -9), 0.6f, true), (new(11, 0, -12), 0.8f, false), (new(4, 0, -14.5f), 0.6f, false), (new(-4, 0, -14.5f), 0.8f, true),
+        (new(1, 0, -14.5f), 0.9f, false), (new(-7, 0, -14.5f), 0.7f, false), (new(8, 0, -15), 0.8f, true), (new(-8, 0, 3), 0.6f, false),
     ];
 
     /// <summary>Where the characters are put away to between attempts and come back: a row at the yard's south end.</summary>
