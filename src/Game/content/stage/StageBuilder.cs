@@ -73,7 +73,7 @@ public static class StageBuilder
         var paint = StagePalette.Backyard();
         var stage = BuildRoot(scene, log, paint, content: true);
         var root = stage.GameObject;
-        BuildLighting(root);
+        var lighting = BuildLighting(root);
         var props = new StagePropKit(root.CreateChild("Props").Transform, paint);
         BuildScenery(props);
         var screen = props.Screen("Screen", new Vector3(4, 0, 17), 0, 4);
@@ -94,6 +94,9 @@ public static class StageBuilder
             places.Add(place);
         }
 
+        var rest = root.AddComponent<StageRest>();
+        rest.View = lighting;
+        rest.Characters = characters;
         log.Info($"Stage {stage.Id}: {stage.Cameras.Count} photo cameras, {stage.Obstacles.Count} loose obstacles, {stage.Glasses.Count} glass boxes, {stage.Lasers.Count} lasers, {stage.Statues.Count} statues, {characters.Count} characters.");
         return new BuiltStage { Stage = stage, ViewPoint = view, Characters = characters, PutAwayPlaces = places, Hunter = hunter, Screen = screen };
     }
@@ -153,7 +156,7 @@ public static class StageBuilder
         Shape(lawn, "Path", PrimitiveMeshes.Plane, paint.Path, new Vector3(-8, 0.01f, 4), new Vector3(0.18f, 1, 1.6f));
     }
 
-    private static void BuildLighting(GameObject root)
+    private static StageLighting BuildLighting(GameObject root)
     {
         var lighting = root.CreateChild("Lighting").AddComponent<StageLighting>();
         var lights = lighting.GameObject.CreateChild("Sky And Sun", active: false);
@@ -170,6 +173,7 @@ public static class StageBuilder
         sun.Transform.EulerAngles = new Vector3(55, -30, 0);
         sun.AddComponent<Light>().Intensity = 1.05f;
         lighting.Lights = lights;
+        return lighting;
     }
 
     private static void BuildScenery(StagePropKit kit)

@@ -14,6 +14,9 @@ public sealed class StageLighting : Behaviour
     /// <summary>Horizontal distance from the stage within which the main camera counts as looking at it.</summary>
     public float Reach = 60;
 
+    /// <summary>Whether the main view looked at the stage at the last frame's end.</summary>
+    public bool IsViewed => Lights is { ActiveSelf: true };
+
     protected override void LateUpdate()
     {
         if (Lights is null)
