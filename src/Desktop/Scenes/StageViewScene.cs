@@ -1,11 +1,14 @@
+using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Storage;
+using Tessel.Engine.UI;
 
 namespace Duskward.Desktop.Scenes;
 
 /// <summary>
 /// The game with the main view on the first stage and one photo camera switched on, its cone on the lawn and its
-/// live picture on the yard's screen, to look at the stage before any flow leads there.
+/// live picture on the yard's screen, and the stage's own picture in a corner, to look at the stage before any flow
+/// leads there.
 /// </summary>
 internal static class StageViewScene
 {
@@ -29,6 +32,10 @@ internal static class StageViewScene
             main.Transform.Rotation = stage.ViewPoint.Rotation;
         }
 
+        // The stage's own picture, as the stage list and the home card show it, in a corner.
+        var corner = UiBuilder.CreateCanvas(engine.Scene, "Stage Picture", sortOrder: 5);
+        var picture = UiBuilder.CreateRect(corner.Transform, "Picture").Place(new Vector2(0, 1), new Vector2(250, -150), new Vector2(480, 270)).GameObject.AddComponent<RenderTargetImage>();
+        picture.RenderTargetId = stage.Picture.Id;
         cameras.ResetVeriables();
         cameras.ActivateRandomCamera();
         engine.Log.Info($"Stage view: {stage.Stage.Name}, photo camera {cameras.LastIndex} on.");

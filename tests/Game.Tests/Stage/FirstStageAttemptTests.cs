@@ -42,6 +42,28 @@ public sealed class FirstStageAttemptTests
     }
 
     [Fact]
+    public void The_demonstration_mode_shoots_cameras_0_4_1_with_the_hunter_at_its_first_start_and_the_human_in_pose_5()
+    {
+        using var attempt = new FirstStageAttempt();
+        attempt.Game.Manager.Cpi = true;
+        attempt.Start();
+        Assert.True(Vector3.Distance(attempt.Built.Stage.HunterStartPositions[0], attempt.Built.Hunter.Transform.Position) < 0.1f);
+        var used = new List<int>();
+        for (var photo = 0; photo < 3; photo++)
+        {
+            used.Add(FirstStageAttempt.Cameras.LastIndex);
+            attempt.IntoPicture(attempt.Human);
+            attempt.Game.RunSeconds(1);
+            Assert.Equal(5, attempt.Human.GetComponent<Tessel.Engine.Animation.Animator>()!.GetInteger(Player.VictoryPoseParameter));
+            attempt.RunToShutter();
+            attempt.Continue();
+        }
+
+        Assert.Equal([0, 4, 1], used);
+        Assert.Equal(GameStateName.Win, attempt.State);
+    }
+
+    [Fact]
     public void The_ai_characters_find_their_way_into_the_first_picture()
     {
         using var attempt = new FirstStageAttempt();

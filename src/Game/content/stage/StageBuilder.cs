@@ -4,6 +4,7 @@ using Tessel.Engine.Navigation;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
+using Tessel.Engine.UI.Sprites;
 using static ArenaKit;
 
 /// <summary>
@@ -94,11 +95,14 @@ public static class StageBuilder
             places.Add(place);
         }
 
+        // The picture of the stage list and the home screen's card, from the camera looking down the lawn.
+        var picture = StagePicture.Take(root, stage.Cameras[4].Camera!, lighting);
+        stage.StageSprite = Sprite.Panel(24, "Backyard picture");
         var rest = root.AddComponent<StageRest>();
         rest.View = lighting;
         rest.Characters = characters;
         log.Info($"Stage {stage.Id}: {stage.Cameras.Count} photo cameras, {stage.Obstacles.Count} loose obstacles, {stage.Glasses.Count} glass boxes, {stage.Lasers.Count} lasers, {stage.Statues.Count} statues, {characters.Count} characters.");
-        return new BuiltStage { Stage = stage, ViewPoint = view, Characters = characters, PutAwayPlaces = places, Hunter = hunter, Screen = screen };
+        return new BuiltStage { Stage = stage, ViewPoint = view, Characters = characters, PutAwayPlaces = places, Hunter = hunter, Screen = screen, Picture = picture.Picture! };
     }
 
     /// <summary>The stage bare: ground, navigation surface and hunter start points, for fixtures that bring their own content.</summary>
