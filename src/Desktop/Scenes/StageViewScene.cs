@@ -6,7 +6,8 @@ using Tessel.Engine.UI;
 namespace Duskward.Desktop.Scenes;
 
 /// <summary>
-/// The game with the main view on the first stage and one photo camera switched on, its cone on the lawn and its
+/// The game playing on the first stage, its main view over the yard and one photo camera switched on (no countdown
+/// runs until the play screen carries the photo round), its cone on the lawn and its
 /// live picture on the yard's screen, and the stage's own picture in a corner, to look at the stage before any flow
 /// leads there.
 /// </summary>
@@ -18,8 +19,8 @@ internal static class StageViewScene
         PreferenceStore.Of(engine).SetInt("FirstStart", 0);
         var stage = game.Stage ?? throw new InvalidOperationException("The game was built without its stage.");
         LevelManager.Instance.SwitchStage(stage.Stage);
-        // The home screen's panels would cover the yard.
-        game.Canvas.GameObject.SetActive(false);
+        // Play on the stage: the home screen's panels give way, and the human walks with WASD, the arrows or a drag.
+        game.Manager.SwitchState(TesselEngine.Scripts.Variables.GameStateName.GameInProgress);
         var cameras = CameraManager.Instance;
         if (cameras.MainCamera is { } main)
         {
