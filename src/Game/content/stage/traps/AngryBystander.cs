@@ -17,6 +17,9 @@ public sealed class AngryBystander
     private const float Radius = 0.35f;
     private const float Height = 1.8f;
 
+    /// <summary>How far past its body a bystander feels a bump: agents steer a little clear of what they walk round.</summary>
+    private const float FeelMargin = 0.5f;
+
     public required Vector3 Position { get; init; }
 
     /// <summary>Degrees about the vertical.</summary>
@@ -36,7 +39,7 @@ public sealed class AngryBystander
         body.Height = Height;
         body.Center = new Vector3(0, Height / 2, 0);
         var feel = figure.AddComponent<CapsuleCollider>();
-        feel.Radius = Radius + 0.2f;
+        feel.Radius = Radius + FeelMargin;
         feel.Height = Height;
         feel.Center = body.Center;
         feel.IsTrigger = true;

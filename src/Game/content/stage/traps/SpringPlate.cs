@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tessel.Engine.Animation;
 using Tessel.Engine.Objects;
-using Tessel.Engine.Physics;
 
 /// <summary>
-/// A spring trap on the ground: a yellow plate that fires when a character steps on it, swinging its board up to
-/// throw whoever stands there, behind a wall while it plays, and rearms at the end of the swing.
+/// A spring trap on the ground: a yellow plate that fires when a character steps on it. Its pad pops up as a solid
+/// block that throws whoever stands there while the board swings up, and it rearms at the end of the swing.
 /// </summary>
 public sealed class SpringPlate
 {
@@ -29,19 +28,16 @@ public sealed class SpringPlate
         var root = stage.CreateChild("Spring Trap", Position, active: false);
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading * MathF.PI / 180);
         var trapShape = TrapKit.Volume(root, new Vector3(0, 0.3f, 0), new Vector3(Size * 0.8f, 0.6f, Size * 0.8f), trigger: true);
-        var wallShape = TrapKit.Volume(root, new Vector3(0, 0.75f, -Size / 2), new Vector3(Size, 1.5f, 0.2f), trigger: false);
+        var wallShape = TrapKit.Volume(root, new Vector3(0, 0.5f, 0), new Vector3(Size * 0.9f, 1, Size * 0.9f), trigger: false);
         wallShape.Enabled = false;
 
         TrapKit.Block(root, "Base", TrapKit.Metal, new Vector3(0, 0.03f, 0), new Vector3(Size, 0.06f, Size));
         var block = root.CreateChild("Block", new Vector3(0, BlockHeight, 0));
         TrapKit.Block(block, "Pad", TrapKit.Warning, Vector3.Zero, new Vector3(Size * 0.7f, 0.08f, Size * 0.7f));
 
-        // The board hinges on the plate's back edge; its kinematic body pushes what stands on it as it swings.
+        // The board hinges on the plate's back edge.
         var spring = root.CreateChild("Spring", new Vector3(0, 0.1f, -Size / 2));
-        var board = spring.CreateChild("Board", new Vector3(0, 0, Size / 2));
-        TrapKit.Volume(board, Vector3.Zero, new Vector3(Size * 0.9f, 0.1f, Size), trigger: false);
-        board.AddComponent<Body>().IsKinematic = true;
-        TrapKit.Block(board, "Plank", TrapKit.Warning, Vector3.Zero, new Vector3(Size * 0.9f, 0.1f, Size));
+        TrapKit.Block(spring, "Board", TrapKit.Warning, new Vector3(0, 0, Size / 2), new Vector3(Size * 0.9f, 0.1f, Size));
 
         var animator = spring.AddComponent<Animator>();
         animator.Controller = Controller();
