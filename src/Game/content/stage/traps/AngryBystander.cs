@@ -44,14 +44,21 @@ public sealed class AngryBystander
         feel.Center = body.Center;
         feel.IsTrigger = true;
 
+        // Primitive capsules are two units tall and spheres one across, so the scales below are half heights and sizes.
         var skin = CombatParts.Outlined("Bystander skin", new(0.9f, 0.72f, 0.6f));
-        CombatParts.Shape(figure, "Torso", PrimitiveMeshes.Capsule, CombatParts.Outlined("Bystander shirt", Shirt), new Vector3(0, 1.05f, 0), new Vector3(0.6f, 0.9f, 0.4f));
-        CombatParts.Shape(figure, "Head", PrimitiveMeshes.Sphere, skin, new Vector3(0, 1.7f, 0), new Vector3(0.36f));
+        var trousers = CombatParts.Outlined("Bystander trousers", new(0.25f, 0.27f, 0.35f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            CombatParts.Shape(figure, side < 0 ? "Left Leg" : "Right Leg", PrimitiveMeshes.Capsule, trousers, new Vector3(side * 0.12f, 0.33f, 0), new Vector3(0.18f, 0.33f, 0.18f));
+        }
+
+        CombatParts.Shape(figure, "Torso", PrimitiveMeshes.Capsule, CombatParts.Outlined("Bystander shirt", Shirt), new Vector3(0, 1.05f, 0), new Vector3(0.5f, 0.42f, 0.32f));
+        CombatParts.Shape(figure, "Head", PrimitiveMeshes.Sphere, skin, new Vector3(0, 1.68f, 0), new Vector3(0.34f));
         var arms = new Transform[2];
         for (var side = 0; side < 2; side++)
         {
-            var shoulder = figure.CreateChild(side == 0 ? "LeftArm" : "RightArm", new Vector3(side == 0 ? -0.38f : 0.38f, 1.4f, 0));
-            CombatParts.Shape(shoulder, "Arm", PrimitiveMeshes.Capsule, skin, new Vector3(0, -0.3f, 0), new Vector3(0.16f, 0.6f, 0.16f));
+            var shoulder = figure.CreateChild(side == 0 ? "LeftArm" : "RightArm", new Vector3(side == 0 ? -0.32f : 0.32f, 1.38f, 0));
+            CombatParts.Shape(shoulder, "Arm", PrimitiveMeshes.Capsule, skin, new Vector3(0, -0.28f, 0), new Vector3(0.13f, 0.28f, 0.13f));
             arms[side] = shoulder.Transform;
         }
 
