@@ -3,14 +3,15 @@ using Tessel.Engine.Hosting;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
+using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Tools;
 using static Duskward.Desktop.Scenes.SceneKit;
 
 namespace Duskward.Desktop.Scenes;
 
 /// <summary>
-/// The trap kit's show room: a yard with one of each trap, and characters pacing over the ones that do not kill: a
-/// row of ground tiles that give way, a spring that throws, and a bystander who gets angry. The laser gate is on.
+/// The trap kit's show room: a yard with one of each trap, and characters pacing over a row of ground tiles that
+/// give way, a spring that throws and into a bystander who gets angry; one walks into the water. The laser gate is on.
 /// </summary>
 internal static class TrapTestScene
 {
@@ -27,6 +28,7 @@ internal static class TrapTestScene
         (new(-1, TileHeight, -4.5f), new(-1, TileHeight, 4.5f), Palette.Coral),
         (new(2.5f, 0, -3), new(2.5f, 0, 1), Palette.Sky),
         (new(5.5f, 0, -3), new(5.5f, 0, 0.7f), Palette.Plum),
+        (new(-4, 0, 3.5f), new(-6, 0, 6), Palette.Mint),
     ];
 
     public static void Build(EngineHost engine)
@@ -35,6 +37,7 @@ internal static class TrapTestScene
 
         // The characters' hit and step sounds reach the sound manager, which then stands in on its own.
         GameScene.Bind(scene);
+        GameManager.Instance.SeaParticle = WaterSplash.Template(scene);
         scene.Layers.SetName(CharacterLayer, StageLayer.CharacterController);
         scene.Layers.SetName(RagdollLayer, "Ragdoll");
         scene.Layers.SetName(LaserLayer, StageLayer.Laser);
@@ -67,6 +70,6 @@ internal static class TrapTestScene
             pacer.To = to;
         }
 
-        engine.Log.Info($"Scene trap-test built: every trap kind, {Walks.Length} characters pacing over the tiles, the spring and the bystander.");
+        engine.Log.Info($"Scene trap-test built: every trap kind, {Walks.Length} characters pacing over the tiles, the spring, into the bystander and into the water.");
     }
 }
