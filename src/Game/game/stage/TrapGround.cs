@@ -145,7 +145,7 @@ public sealed class TrapGround : Behaviour
 
     /// <summary>
     /// The characters on it lose their footing: their agents stop holding them on the ground, the surface goes, and
-    /// each one's body drops through the hole.
+    /// each one's body drops through the hole. One already falling or getting up is left to finish.
     /// </summary>
     private void Collapse()
     {
@@ -156,7 +156,10 @@ public sealed class TrapGround : Behaviour
                 agent.Enabled = false;
             }
 
-            player.KnockOver(Vector3.Zero);
+            if (!player.Puppeting)
+            {
+                player.KnockOver(Vector3.Zero);
+            }
         }
 
         _tileShape!.Enabled = false;
