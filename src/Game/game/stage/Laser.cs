@@ -70,6 +70,8 @@ public sealed class Laser : Behaviour
             return;
         }
 
+        // One who vanished on the button this step must not make the newcomer the second.
+        DropVanished();
         _occupants.Add(visitor);
         if (_occupants.Count == 1)
         {
@@ -86,23 +88,28 @@ public sealed class Laser : Behaviour
         }
     }
 
-    /// <summary>A character killed or put away on the button leaves without an exit.</summary>
     protected override void Update()
     {
-        var pruned = false;
+        if (DropVanished() && _occupants.Count == 0)
+        {
+            Release();
+        }
+    }
+
+    /// <summary>A character killed or put away on the button leaves without an exit; whether any did.</summary>
+    private bool DropVanished()
+    {
+        var dropped = false;
         for (var i = _occupants.Count - 1; i >= 0; i--)
         {
             if (!_occupants[i].ActiveInHierarchy)
             {
                 _occupants.RemoveAt(i);
-                pruned = true;
+                dropped = true;
             }
         }
 
-        if (pruned && _occupants.Count == 0)
-        {
-            Release();
-        }
+        return dropped;
     }
 
     private void Release()
