@@ -4,7 +4,12 @@ using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 
-/// <summary>What the trap builders share: their palette, their box shapes and the layers they compare by name.</summary>
+/// <summary>
+/// What the trap builders share: their palette, their box shapes and the layers they compare by name. A stage that
+/// uses the kit names the layers "Character Controller", "Laser" and "SeaTrigger" first, gives every character a
+/// <see cref="TrapSensors"/> sensor, and sets <c>GameManager.SeaParticle</c> to a <see cref="WaterSplash"/> template.
+/// Builders go under the stage's root before it wakes, so the stage collects and resets what they make.
+/// </summary>
 public static class TrapKit
 {
     public static readonly Color Metal = new(0.55f, 0.58f, 0.62f);
