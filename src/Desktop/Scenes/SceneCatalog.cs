@@ -15,8 +15,9 @@ internal static class SceneCatalog
     public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
     public const string Stage = "stage";
+    public const string TrapTest = "trap-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, Stage];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, Stage, TrapTest];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -46,6 +47,9 @@ internal static class SceneCatalog
                 break;
             case Stage:
                 StageViewScene.Build(engine, seed, cpi);
+                break;
+            case TrapTest:
+                TrapTestScene.Build(engine);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi, AutomaticPopups = options.ShowsAutomaticPopups });
