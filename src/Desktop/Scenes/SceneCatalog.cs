@@ -15,9 +15,12 @@ internal static class SceneCatalog
     public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
     public const string Stage = "stage";
+    public const string PoolPartyStage = "stage-2";
+    public const string RooftopStage = "stage-3";
+    public const string MuseumStage = "stage-4";
     public const string TrapTest = "trap-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, Stage, TrapTest];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, Stage, PoolPartyStage, RooftopStage, MuseumStage, TrapTest];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -46,7 +49,16 @@ internal static class SceneCatalog
                 RagdollTestScene.Build(engine);
                 break;
             case Stage:
-                StageViewScene.Build(engine, seed, cpi);
+                StageViewScene.Build(engine, seed, cpi, 0);
+                break;
+            case PoolPartyStage:
+                StageViewScene.Build(engine, seed, cpi, 1);
+                break;
+            case RooftopStage:
+                StageViewScene.Build(engine, seed, cpi, 2);
+                break;
+            case MuseumStage:
+                StageViewScene.Build(engine, seed, cpi, 3);
                 break;
             case TrapTest:
                 TrapTestScene.Build(engine);

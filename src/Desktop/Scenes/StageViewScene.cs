@@ -6,18 +6,18 @@ using Tessel.Engine.UI;
 namespace Duskward.Desktop.Scenes;
 
 /// <summary>
-/// The game playing on the first stage, its main view over the yard and one photo camera switched on (no countdown
+/// The game playing on one of its stages, its main view over the stage and one photo camera switched on (no countdown
 /// runs until the play screen carries the photo round), its cone on the lawn and its
-/// live picture on the yard's screen, and the stage's own picture in a corner, to look at the stage before any flow
+/// live picture on the stage's screen, and the stage's own picture in a corner, to look at the stage before any flow
 /// leads there.
 /// </summary>
 internal static class StageViewScene
 {
-    public static void Build(EngineHost engine, int seed, bool cpi)
+    public static void Build(EngineHost engine, int seed, bool cpi, int stageIndex)
     {
         var game = GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
         PreferenceStore.Of(engine).SetInt("FirstStart", 0);
-        var stage = game.Stage ?? throw new InvalidOperationException("The game was built without its stage.");
+        var stage = stageIndex < game.Stages.Count ? game.Stages[stageIndex] : throw new InvalidOperationException($"The game was built without stage {stageIndex + 1}.");
         LevelManager.Instance.SwitchStage(stage.Stage);
         // Play on the stage: the home screen's panels give way, and the human walks with WASD, the arrows or a drag.
         game.Manager.SwitchState(TesselEngine.Scripts.Variables.GameStateName.GameInProgress);

@@ -14,4 +14,7 @@ public sealed record BuiltGame(
 {
     /// <summary>The first stage with its characters and hunter; none when the game was built with a bare stage.</summary>
     public BuiltStage? Stage { get; init; }
+
+    /// <summary>Every stage with its content, the first stage first; empty with a bare stage.</summary>
+    public IReadOnlyList<BuiltStage> Stages { get; init; } = [];
 }

@@ -65,7 +65,10 @@ public static class GameBootstrap
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
-        var stage = options.StageContent ? StageBuilder.Build(scene, engine.Log) : null;
+        List<BuiltStage> stages = options.StageContent
+            ? [StageBuilder.Build(scene, engine.Log), PoolPartyStageBuilder.Build(scene, engine.Log), RooftopStageBuilder.Build(scene, engine.Log), MuseumStageBuilder.Build(scene, engine.Log)]
+            : [];
+        var stage = stages.Count > 0 ? stages[0] : null;
         levels.CurrentStage = stage?.Stage ?? StageBuilder.BuildBare(scene, engine.Log);
         home.WireStageCharacters(platform.Names, platform.Flags, stage?.PutAwayPlaces ?? []);
         levelsObject.SetActive(true);
@@ -82,13 +85,13 @@ public static class GameBootstrap
         manager.StageCanvas = stageCanvas;
         if (stage is not null)
         {
-            StageWiring.Wire(engine, manager, stage, play.Transform);
+            StageWiring.Wire(engine, manager, stages, play.Transform, home);
         }
 
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 
-        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas) { Stage = stage };
+        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas) { Stage = stage, Stages = stages };
     }
 
     // Above the play and its overlay, below the popups, so SETTINGS from the pause menu opens over it.

@@ -6,7 +6,7 @@ using TesselEngine.Scripts.Managers;
 
 namespace Game.Tests.Meta;
 
-/// <summary>The stage list on the game's scene with three more stages beside the first, as the stage engineers will add them.</summary>
+/// <summary>The stage list on the game's scene and its four stages.</summary>
 public sealed class StageListTests : IDisposable
 {
     private readonly string _folder = TestDataFolder.NewPath();
@@ -32,14 +32,6 @@ public sealed class StageListTests : IDisposable
     private TestHost Start()
     {
         var host = new TestHost(dataFolder: _folder);
-        // Inactive, as a stage waiting for its turn would be; the list is built from every stage of the scene.
-        foreach (var (id, name) in new[] { ("STAGE_3", "Rooftop"), ("STAGE_2", "Pool Party"), ("STAGE_4", "Museum") })
-        {
-            var stage = host.Scene.Create(name, active: false).AddComponent<StageData>();
-            stage.Id = id;
-            stage.Name = name;
-        }
-
         GameBootstrap.Build(host.Engine, new GameOptions { AutomaticPopups = true });
         host.RunSeconds(0.6);
         // A new day's calendar comes first; the player closes it.

@@ -14,11 +14,13 @@ internal sealed class FirstStageAttempt : IDisposable
 {
     public const int PhotoSeconds = 8;
 
-    public FirstStageAttempt(int seed = 11)
+    /// <param name="seed">The engine's seed.</param>
+    /// <param name="stage">Which stage the attempt is played on, by its place in the scene's list; the first by default.</param>
+    public FirstStageAttempt(int seed = 11, int stage = 0)
     {
         Game = new GameFixture(seed);
         Game.Preferences.SetInt("FirstStart", 0);
-        Built = Game.Game.Stage!;
+        Built = Game.Game.Stages[stage];
         Built.Stage.PhotoTimerSecond = PhotoSeconds;
         Round = Game.Game.Play.GetComponentInChildren<Photobomb>(includeInactive: true) ?? BuildRound();
         Round.HunterAgent ??= Built.Hunter.NavigationAgent;

@@ -7,6 +7,9 @@ using Tessel.Engine.Objects;
 /// </summary>
 public static class StageLayers
 {
+    /// <summary>A character's water and ground-tile sensor, which meets the trap volumes on the default layer alone.</summary>
+    public const int SeaSensor = 19;
+
     public const int Cloth = 20;
     public const int Character = 21;
     public const int Ragdoll = 22;
@@ -34,7 +37,7 @@ public static class StageLayers
 
     /// <summary>What the navigation surface is baked from: the ground and the fixed walls and props.</summary>
     public const int WalkableMask = ~((1 << Cloth) | (1 << Character) | (1 << Ragdoll) | (1 << Fov) | (1 << ConeSensor)
-        | (1 << Hunter) | (1 << Laser) | (1 << GatheringArea) | (1 << LooseProp) | (1 << ClothSensor) | (1 << Trap));
+        | (1 << Hunter) | (1 << Laser) | (1 << SeaSensor) | (1 << GatheringArea) | (1 << LooseProp) | (1 << ClothSensor) | (1 << Trap));
 
     public static void Configure(Scene scene)
     {
@@ -51,6 +54,7 @@ public static class StageLayers
         layers.SetName(LooseProp, "Loose Prop");
         layers.SetName(ClothSensor, "Cloth Sensor");
         layers.SetName(Trap, "Stage Trap");
+        layers.SetName(SeaSensor, StageLayer.SeaTrigger);
         // Sensors and triggers meet only what they look for, so the stage keeps few pairs to track each step.
         for (var layer = 0; layer < 32; layer++)
         {
@@ -61,6 +65,7 @@ public static class StageLayers
             layers.SetInteracts(Hunter, layer, layer == Character);
             layers.SetInteracts(Laser, layer, layer == Character);
             layers.SetInteracts(Trap, layer, layer == Character);
+            layers.SetInteracts(SeaSensor, layer, layer == 0);
         }
 
         layers.SetInteracts(Character, Ragdoll, false);

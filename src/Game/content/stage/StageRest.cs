@@ -12,6 +12,9 @@ public sealed class StageRest : Behaviour
 
     public List<Player> Characters = [];
 
+    /// <summary>The stage the characters belong to: an attempt on another stage leaves them resting.</summary>
+    public StageData? Stage;
+
     private readonly List<ActiveRagdoll> _ragdolls = [];
     private readonly List<ActiveRagdoll> _resting = [];
 
@@ -28,7 +31,7 @@ public sealed class StageRest : Behaviour
 
     protected override void LateUpdate()
     {
-        var awake = View is { IsViewed: true } || GameManager.Instance.IsGameInProgress();
+        var awake = View is { IsViewed: true } || (GameManager.Instance.IsGameInProgress() && (Stage is null || LevelManager.Instance.CurrentStage == Stage));
         if (awake)
         {
             foreach (var ragdoll in _resting)

@@ -9,38 +9,76 @@ using Tessel.Engine.UI.Sprites;
 using TesselEngine.Scripts.Managers;
 
 /// <summary>
-/// Wires a built stage into the game: its characters and hunter on the game manager, the scene's camera manager
-/// with the stage's display surface and the main view, and the joystick the human character steers by, which shows
-/// on the play screen only.
+/// Wires the built stages into the game: one camera manager with the main view, the joystick the human character
+/// steers by (shown on the play screen only), every stage's characters standing on their stage, and whichever stage
+/// is in play lent the game manager's characters and hunter, the display surface and the joystick.
 /// </summary>
 internal static class StageWiring
 {
     private const float JoystickSize = 300;
     private const float KnobSize = 120;
 
-    public static void Wire(EngineHost engine, GameManager manager, BuiltStage stage, Transform playScreen)
+    public static void Wire(EngineHost engine, GameManager manager, IReadOnlyList<BuiltStage> stages, Transform playScreen, LoadoutState home)
     {
-        manager.Players = stage.Characters;
-        manager.Player = stage.Human;
-        manager.Hunters = [stage.Hunter];
-
         var cameras = engine.Scene.Create(nameof(CameraManager)).AddComponent<CameraManager>();
-        cameras.ScreenMaterial = stage.Screen;
         cameras.MainCamera = FindMainCamera(engine.Scene);
-        stage.Human.DynamicJoystick = Joystick(playScreen);
+        var joystick = Joystick(playScreen);
         var ui = UiSystem.Of(engine);
         ui.WorldToScreen ??= new MainCameraProjection(engine);
-        Appear(engine, stage);
-        engine.Log.Info($"Stage {stage.Stage.Id} wired: {stage.Characters.Count} characters, the hunter, the camera manager and the joystick.");
+        manager.SeaParticle ??= WaterSplash.Template(engine.Scene);
+        var platform = PlatformServices.Of(engine);
+        foreach (var stage in stages)
+        {
+            Appear(platform, stage);
+        }
+
+        var levels = LevelManager.Instance;
+        levels.StageSwitched += current => Follow(engine, manager, cameras, joystick, stages, home, current);
+        if (levels.CurrentStage is { } first)
+        {
+            Follow(engine, manager, cameras, joystick, stages, home, first);
+        }
     }
 
     /// <summary>
-    /// The characters stand in the yard from the start, the AI ones named and flagged, as the home screen brings them
+    /// The stage in play gets the characters, the hunter, the screen and the joystick; the other stages' hunters stand
+    /// down so none of them chases during an attempt elsewhere.
+    /// </summary>
+    private static void Follow(EngineHost engine, GameManager manager, CameraManager cameras, DynamicJoystick joystick, IReadOnlyList<BuiltStage> stages, LoadoutState home, StageData current)
+    {
+        BuiltStage? chosen = null;
+        foreach (var stage in stages)
+        {
+            var inPlay = stage.Stage == current;
+            stage.Hunter.GameObject.SetActive(inPlay);
+            stage.Human.DynamicJoystick = inPlay ? joystick : null;
+            if (inPlay)
+            {
+                chosen = stage;
+            }
+        }
+
+        if (chosen is null)
+        {
+            engine.Log.Error($"Stage {current.Id} has no built content; the game keeps the characters it had.");
+            return;
+        }
+
+        manager.Players = chosen.Characters;
+        manager.Player = chosen.Human;
+        manager.Hunters = [chosen.Hunter];
+        cameras.ScreenMaterial = chosen.Screen;
+        var platform = PlatformServices.Of(engine);
+        home.WireStageCharacters(platform.Names, platform.Flags, chosen.PutAwayPlaces);
+        engine.Log.Info($"Stage {current.Id} wired: {chosen.Characters.Count} characters, the hunter, the screen and the joystick.");
+    }
+
+    /// <summary>
+    /// The characters stand on their stage from the start, the AI ones named and flagged, as the home screen brings them
     /// back after an attempt; so the home screen finds them about and has no one to bring.
     /// </summary>
-    private static void Appear(EngineHost engine, BuiltStage stage)
+    private static void Appear(PlatformServices platform, BuiltStage stage)
     {
-        var platform = PlatformServices.Of(engine);
         var aiCount = stage.Characters.Count - 1;
         var names = platform.Names.Draw(aiCount);
         var flags = platform.Flags.Draw(aiCount);

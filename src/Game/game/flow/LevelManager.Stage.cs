@@ -7,6 +7,9 @@ public sealed partial class LevelManager
     /// <summary>The photos of the current stage round, oldest first.</summary>
     public List<RenderTexture> PhotoTextures = [];
 
+    /// <summary>Raised once a stage is made the stage in play, so the scene can hand it its characters.</summary>
+    public event Action<StageData>? StageSwitched;
+
     /// <summary>Makes <paramref name="stageData"/> the stage in play and hides the defence scenery.</summary>
     public void SwitchStage(StageData stageData)
     {
@@ -18,6 +21,8 @@ public sealed partial class LevelManager
         {
             row.Environment?.SetActive(false);
         }
+
+        StageSwitched?.Invoke(stageData);
     }
 
     /// <summary>Forgets the round's photos and frees their pictures, which nothing shows any more.</summary>
