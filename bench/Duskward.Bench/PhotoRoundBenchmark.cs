@@ -9,7 +9,8 @@ using TesselEngine.Scripts.Variables;
 namespace Duskward.Bench;
 
 /// <summary>
-/// Stage attempts on the whole game's first stage, as a player keeping in every picture plays them: six characters,
+/// Stage attempts on each of the whole game's stages (or the one named by <see cref="StageId"/>), each on a game of its
+/// own, as a player keeping in every picture plays them: six characters,
 /// the hunter and every prop, rounds of three photos with the album continued after each. Frame time (median, 99th
 /// percentile) and bytes allocated per frame once warm, the frames that take a photo or switch camera (a new render
 /// target each) counted apart; then the time of one camera switch (the old rig off, the next cone cast, refined and
@@ -24,12 +25,28 @@ public sealed class PhotoRoundBenchmark : IBenchmark
 
     public string Name => "photo-round";
 
+    /// <summary>The one stage to measure ("STAGE_2" …); every stage when none is named.</summary>
+    public string? StageId { get; set; }
+
     public void Run(TextWriter output)
     {
+        string[] ids = StageId is { } id ? [id] : ["STAGE_1", "STAGE_2", "STAGE_3", "STAGE_4"];
+        foreach (var stageId in ids)
+        {
+            Measure(stageId, output);
+        }
+    }
+
+    private static void Measure(string stageId, TextWriter output)
+    {
         var host = new HeadlessEngine(new EngineOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
+        var build = Stopwatch.GetTimestamp();
         var game = GameBootstrap.Build(host.Engine, new GameOptions { Seed = 1 });
+        var buildTime = Stopwatch.GetElapsedTime(build);
         Tessel.Engine.Storage.PreferenceStore.Of(host.Engine).SetInt("FirstStart", 0);
-        var stage = game.Stage!;
+        var stage = game.Stages.FirstOrDefault(s => s.Stage.Id == stageId)
+            ?? throw new ArgumentException($"The game has no stage {stageId}.");
+        var built = host.Engine.Log.Entries.Select(e => e.Message).LastOrDefault(m => m.StartsWith($"Stage {stageId} built in ", StringComparison.Ordinal));
         var round = BuildRound(host, game, stage);
         DataManager.Instance.Level = 10;
         game.Manager.SwitchState(GameStateName.Loadout);
@@ -88,13 +105,14 @@ public sealed class PhotoRoundBenchmark : IBenchmark
             host.RunFrames(WarmUpFrames);
         }
 
-        output.WriteLine($"first stage: {Attempts} attempts ({won} won), {stage.Characters.Count} characters, the hunter, {stage.Stage.Obstacles.Count} loose props, {stage.Stage.Cameras.Count} cameras");
+        output.WriteLine($"{stageId} ({stage.Stage.Name}): {Attempts} attempts ({won} won), {stage.Characters.Count} characters, the hunter, {stage.Stage.Obstacles.Count} loose props, {stage.Stage.Cameras.Count} cameras");
+        output.WriteLine($"whole game built in {buildTime.TotalMilliseconds:0} ms; {built?.Split(':')[0] ?? "the stage's own build time is not logged"}");
         output.WriteLine($"frames counting down: {steady.Count}, {steady.Summary("us", 1000)}, {(double)steadyBytes / steady.Count:0.##} bytes a frame ({steadyBytes} in all, in {allocatingFrames} frames)");
         output.WriteLine($"frames starting an attempt, taking a photo or switching camera: {switching.Count}, {switching.Summary("us", 1000)}, {switchingBytes / Math.Max(1, switching.Count)} bytes a frame");
         CameraSwitches(host, output);
     }
 
-    /// <summary>One camera after another on the first stage, each switch timed alone.</summary>
+    /// <summary>One camera after another on the stage in play, each switch timed alone.</summary>
     private static void CameraSwitches(HeadlessEngine host, TextWriter output)
     {
         var cameras = CameraManager.Instance;
@@ -112,7 +130,7 @@ public sealed class PhotoRoundBenchmark : IBenchmark
             host.RunFrames(1);
         }
 
-        output.WriteLine($"camera switch on the first stage: {times.Summary()}");
+        output.WriteLine($"camera switch: {times.Summary()}");
     }
 
     private static Photobomb BuildRound(HeadlessEngine host, BuiltGame game, BuiltStage stage)

@@ -63,7 +63,7 @@ public static class PoolPartyStageBuilder
             ShadowStrength = 0.4f,
         },
         SunAngles = new Vector3(62, 20, 0),
-        SunIntensity = 1.15f,
+        SunIntensity = 1,
         Floors = [(Vector3.Zero, new Vector3(40, 1, 40))],
         WalkArea = new Vector3(40, 10, 40),
         HunterStarts = [new(12, 0, 3), new(-12, 0, 3), new(0, 0, 15)],
@@ -90,6 +90,13 @@ public static class PoolPartyStageBuilder
         kit.Fence("Fence North", new Vector3(DeckWest, 0, DeckNorth), new Vector3(DeckEast, 0, DeckNorth), 1.6f);
         kit.Fence("Fence West", new Vector3(DeckWest, 0, DeckSouth), new Vector3(DeckWest, 0, DeckNorth), 1.6f);
         kit.Fence("Fence East", new Vector3(DeckEast, 0, DeckSouth), new Vector3(DeckEast, 0, DeckNorth), 1.6f);
+
+        // Boards of the deck, alternating in shade.
+        var board = (DeckEast - DeckWest) / 10;
+        for (var i = 0; i < 10; i += 2)
+        {
+            Shape(kit.Parent, $"Deck Board {(i / 2) + 1}", PrimitiveMeshes.Plane, paint.LawnStripe, new Vector3(DeckWest + (board * (i + 0.5f)), 0.005f, (DeckSouth + DeckNorth) / 2), new Vector3(board / 10, 1, (DeckNorth - DeckSouth) / 10));
+        }
 
         // The basin under the water: a lighter rim, then deep blue, so the pool reads through the water's glow.
         kit.Decor("Pool Rim", PoolCentre, new Vector3(PoolSize.X + 1, 0.04f, PoolSize.Z + 1), paint.Path, null);
@@ -152,8 +159,8 @@ public static class PoolPartyStageBuilder
     /// <summary>Sun-bleached deck tiles, white fences, coral and turquoise party colours.</summary>
     private static StagePalette Palette() => new()
     {
-        Lawn = Paint("Deck Tiles", Color.FromBytes(236, 226, 206), 0.15f),
-        LawnStripe = Paint("Deck Tiles Shade", Color.FromBytes(222, 210, 188), 0.15f),
+        Lawn = Paint("Deck Tiles", Color.FromBytes(206, 178, 140), 0.15f),
+        LawnStripe = Paint("Deck Tiles Shade", Color.FromBytes(190, 160, 122), 0.15f),
         Path = Paint("Pool Rim", Color.FromBytes(250, 250, 246), 0.3f),
         Fence = Paint("Pool Fence", Color.FromBytes(250, 250, 250), 0.3f, outlined: true),
         FenceTrim = Paint("Pool Fence Trim", Color.FromBytes(210, 214, 222), 0.3f),

@@ -120,7 +120,21 @@ public static class RooftopStageBuilder
 
         kit.Block("Chimney", new Vector3(11, 1, 10.5f), new Vector3(1, 2, 1), paint.Roof);
         kit.Block("Antenna", new Vector3(12.5f, 2, 12), new Vector3(0.12f, 4, 0.12f), paint.Metal, mesh: PrimitiveMeshes.Cylinder);
-        Shape(kit.Parent, "Skylight Frame", PrimitiveMeshes.Cube, paint.FenceTrim, new Vector3(0, 0.01f, (GapSouth + GapNorth) / 2), new Vector3(GapEast - GapWest + 0.6f, 0.02f, GapNorth - GapSouth + 0.6f));
+        // A rim round the skylight, on the roof only, so the tiles' colour shows.
+        var middle = (GapSouth + GapNorth) / 2;
+        var width = GapEast - GapWest + 0.6f;
+        foreach (var (name, at, size) in new[]
+        {
+            ("Skylight Rim South", new Vector3(0, 0.01f, GapSouth - 0.15f), new Vector3(width, 0.02f, 0.3f)),
+            ("Skylight Rim North", new Vector3(0, 0.01f, GapNorth + 0.15f), new Vector3(width, 0.02f, 0.3f)),
+            ("Skylight Rim West", new Vector3(GapWest - 0.15f, 0.01f, middle), new Vector3(0.3f, 0.02f, GapNorth - GapSouth)),
+            ("Skylight Rim East", new Vector3(GapEast + 0.15f, 0.01f, middle), new Vector3(0.3f, 0.02f, GapNorth - GapSouth)),
+        })
+        {
+            Shape(kit.Parent, name, PrimitiveMeshes.Cube, paint.Metal, at, size);
+        }
+
+        Shape(kit.Parent, "Walkway", PrimitiveMeshes.Cube, paint.Path, new Vector3(8.5f, 0.005f, 1), new Vector3(1.6f, 0.01f, RoofNorth - RoofSouth - 2));
         BuildCity(kit);
         for (var i = 0; i < LooseProps.Length; i++)
         {
@@ -151,7 +165,7 @@ public static class RooftopStageBuilder
     /// <summary>Tar-grey roof, concrete parapet, warm sunset brick and a blue-grey city.</summary>
     private static StagePalette Palette() => new()
     {
-        Lawn = Paint("Roof Felt", Color.FromBytes(120, 118, 124), 0.1f),
+        Lawn = Paint("Roof Felt", Color.FromBytes(96, 98, 110), 0.1f),
         LawnStripe = Paint("Roof Felt Seam", Color.FromBytes(106, 104, 112), 0.1f),
         Path = Paint("Walkway", Color.FromBytes(196, 180, 150), 0.1f),
         Fence = Paint("Parapet", Color.FromBytes(214, 204, 190), 0.15f, outlined: true),
