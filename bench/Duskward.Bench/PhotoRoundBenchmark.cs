@@ -59,6 +59,13 @@ public sealed class PhotoRoundBenchmark : IBenchmark
         var won = 0;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
+            // The home screen brings the characters back only once no AI character is about; one caught human would
+            // otherwise sit out every later attempt.
+            if (!stage.Human.GameObject.ActiveInHierarchy)
+            {
+                stage.Human.ResetVariables();
+            }
+
             LevelManager.Instance.SwitchStage(stage.Stage);
             game.Manager.SwitchState(GameStateName.GameInProgress);
             var lastCamera = -1;
