@@ -47,6 +47,13 @@ public sealed class NewShotgun : NewWeapon
         set => _shotgunTargets = value;
     }
 
+    /// <summary>Makes room for <paramref name="enemies"/> enemies in range at once, so a blast never grows a list.</summary>
+    public void Reserve(int enemies)
+    {
+        _inRange.EnsureCapacity(enemies);
+        _finished.EnsureCapacity(enemies);
+    }
+
     /// <summary>The first range handed over stays.</summary>
     public void SetFov(FieldOfViewPlayer fov) => _fov ??= fov;
 
