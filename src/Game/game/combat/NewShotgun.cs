@@ -80,9 +80,10 @@ public sealed class NewShotgun : NewWeapon
         _inRange.Clear();
         _inRange.AddRange(_fov.GetTargetList());
         _finished.Clear();
+        var damage = HitDamage;
         foreach (var enemy in _inRange)
         {
-            enemy.Targeted(Damage);
+            enemy.Targeted(damage);
             if (!enemy.CanHit)
             {
                 _finished.Add(enemy);
@@ -91,7 +92,7 @@ public sealed class NewShotgun : NewWeapon
 
         foreach (var enemy in _inRange)
         {
-            enemy.GetHit(Damage, WeaponType);
+            enemy.GetHit(damage, WeaponType);
         }
 
         foreach (var enemy in _finished)
