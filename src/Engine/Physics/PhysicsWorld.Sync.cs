@@ -6,12 +6,15 @@ namespace Tessel.Engine.Physics;
 /// <summary>Keeping Jitter's bodies and the scene's transforms in step, in both directions.</summary>
 public sealed partial class PhysicsWorld
 {
+    private int _followPass;
+
     /// <summary>
     /// Static colliders jump to where their transforms are, and so does a dynamic body that game code moved;
     /// kinematic bodies are driven there over the coming step.
     /// </summary>
     private void FollowTransforms(float deltaTime)
     {
+        _followPass++;
         for (var i = 0; i < _staticColliders.Count; i++)
         {
             var collider = _staticColliders[i];
@@ -38,7 +41,8 @@ public sealed partial class PhysicsWorld
             var body = _kinematicBodies[i];
             var transform = body.Frame;
             var rigid = body.Rigid!;
-            var version = transform.Version;
+            var version = VersionOf(body, transform);
+            body.FollowPass = _followPass;
             if (version == body.SyncedVersion)
             {
                 if (body.Driven)
@@ -59,7 +63,8 @@ public sealed partial class PhysicsWorld
         {
             var body = _dynamicBodies[i];
             var transform = body.Frame;
-            var version = transform.Version;
+            var version = VersionOf(body, transform);
+            body.FollowPass = _followPass;
             if (version == body.SyncedVersion)
             {
                 continue;
@@ -78,6 +83,15 @@ public sealed partial class PhysicsWorld
             Flush();
         }
     }
+
+    /// <summary>
+    /// The transform's version. Right under a body already followed in this pass, whose version nothing can have
+    /// changed since, it is that body's version and the limb's own count, without a climb to the root.
+    /// </summary>
+    private int VersionOf(Body body, Transform transform) =>
+        body.ParentBody is { } above && above.FollowPass == _followPass && above.Frame == transform.Parent
+            ? unchecked(above.SyncedVersion + transform.OwnVersion)
+            : transform.Version;
 
     /// <summary>
     /// Where a body's transform is in the world. A limb right under a body placed earlier builds on that body's
