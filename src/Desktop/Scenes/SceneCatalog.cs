@@ -45,6 +45,9 @@ internal static class SceneCatalog
             case RagdollTest:
                 RagdollTestScene.Build(engine);
                 break;
+            case MotionTest:
+                MotionTestBuilder.Build(engine);
+                break;
             case RunnerTest:
                 RunnerCourseBuilder.Build(engine);
                 break;

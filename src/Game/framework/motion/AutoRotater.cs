@@ -67,6 +67,7 @@ public class AutoRotater : Behaviour
     private Vector3 _randomOrbitCenterOffset;
     private Quaternion _newRotation;
     private Vector3 _desiredOrbitPosition;
+    private WaitForSeconds? _redrawWait;
 
     public enum UpdateModes
     {
@@ -168,7 +169,13 @@ public class AutoRotater : Behaviour
         {
             ResetRandomOrbit();
             ResetRandomRotation();
-            yield return new WaitForSeconds(ResetRandomInterval);
+            // One wait serves every round while the interval stays what it was.
+            if (_redrawWait is null || _redrawWait.Seconds != ResetRandomInterval)
+            {
+                _redrawWait = new WaitForSeconds(ResetRandomInterval);
+            }
+
+            yield return _redrawWait;
         }
     }
 
