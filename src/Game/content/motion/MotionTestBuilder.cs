@@ -37,7 +37,7 @@ public static partial class MotionTestBuilder
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0, 17, -6.5f);
-        camera.Transform.LookAt(new Vector3(0, 0, 4.6f));
+        camera.Transform.LookAt(new Vector3(0, 0, 5.4f));
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 50;
         view.ClearMode = CameraClearMode.SolidColor;
@@ -78,9 +78,13 @@ public static partial class MotionTestBuilder
         orbit.Rotating = false;
         orbit.Orbiting = true;
         orbit.OrbitCenterTransform = station.GameObject;
+        // The circle runs at the ball's height, above the pad's middle.
+        orbit.MinOrbitCenterOffset = orbit.MaxOrbitCenterOffset = new Vector3(0, 0.4f, 0);
         orbit.RandomOrbitRadius = false;
         orbit.OrbitRadius = radius;
         orbit.OrbitRotationSpeed = degreesPerSecond;
+        // Each step only goes this share of the way to the next place on the circle: at 60 the whole of it.
+        orbit.OrbitCorrectionSpeed = 60;
         return target;
     }
 
@@ -103,7 +107,7 @@ public static partial class MotionTestBuilder
         Chaser(smooth, CirclingTarget(smooth, 1.1f, 90)).FollowPositionSpeed = 2;
 
         var snap = Station(scene, board, "Follower: dead zone", 0, 0);
-        var stepper = Chaser(snap, CirclingTarget(snap, 1.1f, 90));
+        var stepper = Chaser(snap, CirclingTarget(snap, 1.1f, 60));
         stepper.InterpolatePosition = false;
         stepper.UseMinimumDistanceBeforeFollow = true;
         stepper.MinimumDistanceBeforeFollow = 0.9f;
@@ -140,10 +144,10 @@ public static partial class MotionTestBuilder
         moon.OrbitCenterTransform = orbit.GameObject;
         moon.MinOrbitRadius = 0.8f;
         moon.MaxOrbitRadius = 1.3f;
-        moon.OrbitRotationSpeed = 100;
+        moon.OrbitRotationSpeed = 240;
         moon.ResetRandom = true;
         moon.ResetRandomInterval = 2;
-        moon.OrbitCorrectionSpeed = 3;
+        moon.OrbitCorrectionSpeed = 20;
 
         var fan = Station(scene, board, "Rotate", 0, 2);
         var hub = fan.GameObject.CreateChild("Fan", new Vector3(0, 0.9f, 0));
