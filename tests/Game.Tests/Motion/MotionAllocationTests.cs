@@ -30,6 +30,21 @@ public class MotionAllocationTests
         Assert.True(course.Runner!.Transform.Position.X < -0.5f);
     }
 
+    [Fact]
+    public void Taking_coins_on_a_second_run_allocates_nothing()
+    {
+        using var host = new TestHost();
+        var course = RunnerCourseBuilder.Build(host.Engine);
+        Assert.True(host.Headless.RunUntil(() => course.Runner!.IsFalling, 60 * 8));
+        host.RunSeconds(2);
+        course.Restart();
+        host.RunFrames(1);
+
+        // The first run made what taking a coin needs: the sparkles, the counter's digits, the pick-up's own path.
+        Assert.Equal(0, AllocatedOver(host, 180));
+        Assert.Equal(4, course.CoinsTaken);
+    }
+
     private static long AllocatedOver(TestHost host, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();

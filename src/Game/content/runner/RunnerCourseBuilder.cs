@@ -29,6 +29,8 @@ public static partial class RunnerCourseBuilder
     public const float GapEndZ = 46;
     public const float GapRightEdgeX = 0.8f;
 
+    private const int SparkleCopies = 4;
+
     private static readonly Color Sky = Color.FromHex("#8FC8E8");
     private static readonly Color Road = Color.FromHex("#4C5270");
     private static readonly Color Stripe = Color.FromHex("#F4F0E8");
@@ -172,6 +174,8 @@ public static partial class RunnerCourseBuilder
     private static List<PickableObject> BuildCoins(Transform parent)
     {
         var sparkle = CoinSparkle(parent.Scene);
+        // Coins come closer together than a sparkle lasts: enough copies up front that taking one makes none.
+        PoolHelper.Instance.GetPool(sparkle, null).Grow(SparkleCopies);
         var material = ArenaKit.Glow("Coin", CoinGold);
         var coins = new List<PickableObject>();
         var rows = new (float X, float FromZ, float ToZ)[] { (0, 8, 17), (1.2f, 28, 37), (1.2f, 40, 44), (-1, 52, 58), (0, 68, 80) };
