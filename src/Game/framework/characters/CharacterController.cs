@@ -68,8 +68,6 @@ public partial class CharacterController : Behaviour
     /// <summary>How far the runner may stray sideways from its start: half the road's free play.</summary>
     public float MaxBoundsX => _maxBoundsX;
 
-    public float MaxBoundsY => _maxBoundsY;
-
     public HumanoidController? Humanoid => _humanoidController;
 
     public void DelayMove() => _shouldMove = true;
