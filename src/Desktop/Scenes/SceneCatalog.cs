@@ -52,7 +52,7 @@ internal static class SceneCatalog
                 RunnerCourseBuilder.Build(engine);
                 break;
             default:
-                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
+                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi, AutomaticPopups = options.ShowsAutomaticPopups });
                 break;
         }
     }
