@@ -58,6 +58,8 @@ public static class GameBootstrap
         var contact = ContactFormScreen.Build(popups.Transform);
         var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
+        DailyPopupBuilder.Build(popups.Transform, managers, home.LevelZone!).ShowPopupOnStart = options.AutomaticPopups;
+        RankUpBuilder.Build(popups.Transform, home.LevelZone!);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
@@ -67,6 +69,7 @@ public static class GameBootstrap
         levels.CurrentStage = stage?.Stage ?? StageBuilder.BuildBare(scene, engine.Log);
         home.WireStageCharacters(platform.Names, platform.Flags, stage?.PutAwayPlaces ?? []);
         levelsObject.SetActive(true);
+        var stageCanvas = StageListBuilder.Build(scene, popups.Transform, home.StartZone!, levels, options.AutomaticPopups, engine.Log);
         BuildPauseAndQuit(engine, settings.Container);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);
@@ -76,6 +79,7 @@ public static class GameBootstrap
         manager.SuccessTexts = phrases;
         manager.SuccessText = successText;
         manager.Cpi = options.Cpi;
+        manager.StageCanvas = stageCanvas;
         if (stage is not null)
         {
             StageWiring.Wire(engine, manager, stage, play.Transform);
