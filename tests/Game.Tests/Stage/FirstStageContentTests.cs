@@ -169,7 +169,7 @@ public sealed class FirstStageContentTests : IDisposable
     }
 
     [Fact]
-    public void The_stage_picture_is_drawn_once_from_its_own_camera_with_a_drawn_sprite_beside_it()
+    public void The_stage_picture_is_drawn_once_from_its_own_camera_and_shown_in_the_stage_list()
     {
         var eye = Stage.Transform.Find("Stage Picture Camera")!;
         var camera = eye.GameObject.GetComponent<Tessel.Engine.Rendering.Camera>()!;
@@ -181,6 +181,7 @@ public sealed class FirstStageContentTests : IDisposable
 
         Assert.False(camera.Enabled);
         Assert.False(Built.Picture.IsReleased);
-        Assert.NotNull(Stage.StageSprite);
+        var entry = LevelManager.Instance.StageList.Single(e => e.StageData == Stage);
+        Assert.Equal(Built.Picture.Id, entry.GetComponentInChildren<Tessel.Engine.UI.RenderTargetImage>(includeInactive: true)!.RenderTargetId);
     }
 }
