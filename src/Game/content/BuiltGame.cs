@@ -10,4 +10,5 @@ public sealed record BuiltGame(
     GameOverState GameOver,
     Leaderboard Leaderboard,
     MessagePopup NoticePopup,
-    Canvas Canvas);
+    Canvas Canvas,
+    StageHud StageHud);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Platform;
+using Tessel.Engine.Rendering;
 using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Tools;
@@ -61,11 +62,12 @@ public static class GameBootstrap
         // The defence scene has no stage characters yet, so there are no places to put them away to.
         home.WireStageCharacters(platform.Names, platform.Flags, []);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
-        var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
+        var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject, out var stageHud);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
         levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
+        WireStageView(scene, home, stageHud);
         levelsObject.SetActive(true);
         BuildPauseAndQuit(engine, settings.Container);
 
@@ -76,10 +78,28 @@ public static class GameBootstrap
         manager.SuccessTexts = phrases;
         manager.SuccessText = successText;
         manager.Cpi = options.Cpi;
+        manager.QuestPointer = stageHud.CameraPointer;
+        manager.HunterPointer = stageHud.HunterPointer;
+        manager.PlayerStatus = stageHud.Status;
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 
-        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas);
+        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas, stageHud);
+    }
+
+    /// <summary>The main camera, made with the arena, also frames stage attempts and is the one the stage's pointers project through.</summary>
+    private static void WireStageView(Scene scene, LoadoutState home, StageHud hud)
+    {
+        var cameras = new List<Camera>();
+        scene.FindAll(cameras, includeInactive: true);
+        var main = cameras.Find(c => c.CompareTag(Camera.MainCameraTag)) ?? throw new InvalidOperationException("The arena has no main camera.");
+        var stageCamera = main.GameObject.AddComponent<StageCamera>();
+        stageCamera.ArenaFraming = main.GetComponent<ArenaFraming>();
+        stageCamera.Enabled = false;
+        home.WireStageCamera(stageCamera);
+        hud.UseCamera(main);
+        var photoCameras = scene.Create(nameof(CameraManager)).AddComponent<CameraManager>();
+        photoCameras.MainCamera = main;
     }
 
     // Above the play and its overlay, below the popups, so SETTINGS from the pause menu opens over it.
