@@ -61,7 +61,10 @@ internal sealed class PhotoWorld : IDisposable
         var icons = new List<Image>();
         for (var i = 0; i <= aiCount; i++)
         {
-            icons.Add(UiBuilder.CreateImage(play, $"Status {i}", PlayerStatusImages.In));
+            var icon = UiBuilder.CreateImage(play, $"Status {i}", PlayerStatusImages.In);
+            // Full-screen as made; they must not stand between the player and the HUD's controls.
+            icon.RaycastTarget = false;
+            icons.Add(icon);
         }
 
         Status = play.GameObject.CreateChild("Status").AddComponent<PlayerStatusImages>();
@@ -102,13 +105,18 @@ internal sealed class PhotoWorld : IDisposable
     /// <summary>Brings every character back in a row inside the cones and starts the attempt.</summary>
     public void StartAttempt()
     {
+        LineUp();
+        World.Manager.SwitchState(GameStateName.GameInProgress);
+    }
+
+    /// <summary>Brings every character back in a row inside the cones.</summary>
+    public void LineUp()
+    {
         for (var i = 0; i < World.Players.Count; i++)
         {
             World.Bring(World.Players[i]);
             Place(World.Players[i], new Vector3(i * 3, 0, 5));
         }
-
-        World.Manager.SwitchState(GameStateName.GameInProgress);
     }
 
     /// <summary>Puts a character at a point, its agent (if any) stopped so that it stays there.</summary>
