@@ -24,7 +24,7 @@ internal static class PlayScreenBuilder
         BuildAimHint(canvas);
         var screen = ScreenKit.Screen(canvas, "PlayScreen");
         var state = screen.AddComponent<GameInProgressState>();
-        hud = StageHudScreenBuilder.Build(screen.Transform);
+        hud = StageHudScreenBuilder.Build(screen.Transform, state.GiveUp);
 
         var tutorial = UiBuilder.CreateImage(screen.Transform, "Tutorial", UiPalette.Dim).GameObject;
         var card = ScreenKit.Picture(tutorial.Transform, "TutorialCard", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, Vector2.Zero, new Vector2(900, 900));

@@ -6,7 +6,7 @@ using Tessel.Engine.UI.Sprites;
 
 /// <summary>
 /// The stage attempt's HUD on the play screen: the photo countdown with its fill bar and photo counter, the status row,
-/// the camera and hunter pointers, the joystick, the flash and the album with its continue control.
+/// the camera and hunter pointers, the joystick, the give-up control, the flash and the album with its continue control.
 /// </summary>
 internal static class StageHudScreenBuilder
 {
@@ -19,7 +19,7 @@ internal static class StageHudScreenBuilder
 
     private static readonly Color PhotoFrame = Color.FromBytes(250, 248, 240);
 
-    public static StageHud Build(Transform playScreen)
+    public static StageHud Build(Transform playScreen, Action giveUp)
     {
         var root = UiBuilder.CreateRect(playScreen, "StageHud").Stretch();
         var hud = root.GameObject.AddComponent<StageHud>();
@@ -41,6 +41,7 @@ internal static class StageHudScreenBuilder
         var count = ScreenKit.Label(counter.Transform, "PhotoCountText", "", 72, UiPalette.Text, ScreenKit.Bottom, new Vector2(0, 14), new Vector2(220, 96));
 
         hud.Status = BuildStatusRow(root.Transform);
+        ScreenKit.Button(root.Transform, "StageGiveUpButton", "GIVE UP", UiPalette.Danger, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(240, 100), giveUp);
 
         var flash = ScreenKit.Picture(root.Transform, "Flash", Color.White, null, ScreenKit.Centre, Vector2.Zero, Vector2.Zero);
         flash.RectTransform.Stretch();

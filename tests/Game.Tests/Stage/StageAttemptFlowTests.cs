@@ -176,6 +176,26 @@ public sealed class StageAttemptFlowTests : IDisposable
         Assert.Equal("2/3", _photo.Label("Count"));
     }
 
+    [Fact]
+    public void Esc_pauses_an_attempt_and_giving_up_on_the_frozen_album_loses_it_with_time_running_again()
+    {
+        _photo.LineUp();
+        StartStage("enter");
+        _photo.RunToShutter();
+        _photo.World.RunSeconds(0.6);
+        Assert.True(_photo.Round.IsFrozen);
+
+        PressKey("escape");
+        Assert.True(Find("PauseGiveUpButton").ActiveInHierarchy);
+        Assert.True(_photo.World.Host.Headless.Click("PauseGiveUpButton"));
+        _photo.World.RunFrames(1);
+
+        Assert.Equal(GameStateName.GameOver, _photo.State);
+        Assert.Equal(1f, _photo.World.Host.Engine.Time.TimeScale);
+        Assert.False(_photo.World.Host.Engine.Time.Paused);
+        Assert.Equal(1, _photo.StateSwitches(GameStateName.GameOver));
+    }
+
     private void StartStage(string how)
     {
         _photo.World.RunFrames(2);
