@@ -45,8 +45,11 @@ public sealed class LiveWindow : IDisposable
         }
     }
 
-    /// <summary>Starts an X server and the game on it at its default size, waits until it can be played and gives it the focus.</summary>
-    public static LiveWindow Start()
+    /// <summary>
+    /// Starts an X server and the game on it at its default size (with the options given), waits until it can be
+    /// played and gives it the focus.
+    /// </summary>
+    public static LiveWindow Start(params string[] options)
     {
         var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
         {
@@ -60,6 +63,11 @@ public sealed class LiveWindow : IDisposable
         info.RedirectStandardOutput = false;
         info.RedirectStandardError = false;
         info.Environment["DISPLAY"] = display;
+        foreach (var option in options)
+        {
+            info.ArgumentList.Add(option);
+        }
+
         live._game = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
         live.Window = live.Run("xdotool", "search", "--sync", "--pid", live.Game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
         live.WaitFor("Publisher SDK: ready.");
@@ -70,6 +78,14 @@ public sealed class LiveWindow : IDisposable
     public void Focus() => Run("xdotool", "windowfocus", "--sync", Window);
 
     public void Key(string key) => Run("xdotool", "key", "--window", Window, key);
+
+    /// <summary>Holds a key down for a while, as a player walking does.</summary>
+    public void Hold(string key, TimeSpan time)
+    {
+        Run("xdotool", "keydown", "--window", Window, key);
+        Thread.Sleep(time);
+        Run("xdotool", "keyup", "--window", Window, key);
+    }
 
     /// <summary>A press and release with no gap, at a point of the window (pixels from its top-left).</summary>
     public void Click(int x, int y) => Run("xdotool", "mousemove", "--window", Window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");

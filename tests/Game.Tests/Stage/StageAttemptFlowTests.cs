@@ -177,6 +177,30 @@ public sealed class StageAttemptFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_anywhere_in_an_attempt_puts_the_joystick_there_and_walks_the_human_that_way()
+    {
+        _photo.LineUp();
+        StartStage("enter");
+        var from = _photo.Human.Transform.Position;
+        var input = _photo.World.Host.Engine.Input;
+        var down = new Vector2(200, 300);
+        input.FeedPointer(true, down);
+        _photo.World.RunFrames(1);
+        input.FeedPointerPosition(down + new Vector2(80, 0));
+        _photo.World.RunSeconds(0.5);
+
+        var joystickBase = Find("JoystickBase");
+        Assert.True(joystickBase.ActiveSelf);
+        Assert.True(Vector2.Distance(down, joystickBase.GetComponent<RectTransform>()!.ScreenCenter) < 1);
+        var walked = _photo.Human.Transform.Position - from;
+        Assert.True(walked.X > 0.5f && Math.Abs(walked.Z) < 0.2f, $"walked {walked}");
+
+        input.FeedPointer(false, down + new Vector2(80, 0));
+        _photo.World.RunFrames(1);
+        Assert.False(joystickBase.ActiveSelf);
+    }
+
+    [Fact]
     public void Esc_pauses_an_attempt_and_giving_up_on_the_frozen_album_loses_it_with_time_running_again()
     {
         _photo.LineUp();
