@@ -11,4 +11,8 @@ public sealed record BuiltGame(
     Leaderboard Leaderboard,
     MessagePopup NoticePopup,
     Canvas Canvas,
-    StageHud StageHud);
+    StageHud StageHud)
+{
+    /// <summary>The first stage with its characters and hunter; none when the game was built with a bare stage.</summary>
+    public BuiltStage? Stage { get; init; }
+}

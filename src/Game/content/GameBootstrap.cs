@@ -59,14 +59,14 @@ public static class GameBootstrap
         var contact = ContactFormScreen.Build(popups.Transform);
         var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
-        // The defence scene has no stage characters yet, so there are no places to put them away to.
-        home.WireStageCharacters(platform.Names, platform.Flags, []);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject, out var stageHud);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
-        levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
+        var stage = options.StageContent ? StageBuilder.Build(scene, engine.Log) : null;
+        levels.CurrentStage = stage?.Stage ?? StageBuilder.BuildBare(scene, engine.Log);
+        home.WireStageCharacters(platform.Names, platform.Flags, stage?.PutAwayPlaces ?? []);
         WireStageView(scene, home, stageHud);
         levelsObject.SetActive(true);
         BuildPauseAndQuit(engine, settings.Container);
@@ -81,10 +81,15 @@ public static class GameBootstrap
         manager.QuestPointer = stageHud.CameraPointer;
         manager.HunterPointer = stageHud.HunterPointer;
         manager.PlayerStatus = stageHud.Status;
+        if (stage is not null)
+        {
+            StageWiring.Wire(engine, manager, stage, play.Transform);
+        }
+
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 
-        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas, stageHud);
+        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas, stageHud) { Stage = stage };
     }
 
     /// <summary>The main camera, made with the arena, also frames stage attempts and is the one the stage's pointers project through.</summary>
@@ -98,8 +103,6 @@ public static class GameBootstrap
         stageCamera.Enabled = false;
         home.WireStageCamera(stageCamera);
         hud.UseCamera(main);
-        var photoCameras = scene.Create(nameof(CameraManager)).AddComponent<CameraManager>();
-        photoCameras.MainCamera = main;
     }
 
     // Above the play and its overlay, below the popups, so SETTINGS from the pause menu opens over it.

@@ -1,11 +1,9 @@
 using Tessel.Engine.Objects;
 using Tessel.Engine.Rendering;
-using TesselEngine.Scripts.Managers;
 
 /// <summary>
 /// The play HUD of a stage attempt, under the play screen so that entering "GameInProgress" shows it and starts the
-/// round. On showing it points the hunter pointer at the current stage's hunter (hidden on a stage without one) and
-/// hands the joystick to the human character.
+/// round. On showing it points the hunter pointer at the current stage's hunter, and hides it on a stage without one.
 /// </summary>
 public sealed class StageHud : Behaviour
 {
@@ -14,7 +12,6 @@ public sealed class StageHud : Behaviour
     public QuestPointer? CameraPointer;
     public QuestPointer? HunterPointer;
     public PlayerStatusImages? Status;
-    public DynamicJoystick? Joystick;
 
     /// <summary>The pointers project through the main camera, which the scene makes after the screens.</summary>
     public void UseCamera(Camera mainCamera)
@@ -25,12 +22,6 @@ public sealed class StageHud : Behaviour
 
     protected override void OnEnable()
     {
-        var manager = GameManager.Instance;
-        if (manager.Player is { } human && Joystick is not null)
-        {
-            human.DynamicJoystick = Joystick;
-        }
-
         if (HunterPointer is null)
         {
             return;

@@ -6,7 +6,7 @@ using Tessel.Engine.UI.Sprites;
 
 /// <summary>
 /// The stage attempt's HUD on the play screen: the photo countdown with its fill bar and photo counter, the status row,
-/// the camera and hunter pointers, the joystick, the give-up control, the flash and the album with its continue control.
+/// the camera and hunter pointers, the give-up control, the flash and the album with its continue control.
 /// </summary>
 internal static class StageHudScreenBuilder
 {
@@ -23,7 +23,6 @@ internal static class StageHudScreenBuilder
     {
         var root = UiBuilder.CreateRect(playScreen, "StageHud").Stretch();
         var hud = root.GameObject.AddComponent<StageHud>();
-        hud.Joystick = BuildJoystick(root.Transform);
         hud.CameraPointer = BuildPointer(root.Transform, "CameraPointer", CameraLabel, UiPalette.Gold);
         hud.HunterPointer = BuildPointer(root.Transform, "HunterPointer", HunterLabel, UiPalette.Danger);
 
@@ -60,20 +59,6 @@ internal static class StageHudScreenBuilder
         });
         hud.Round = round;
         return hud;
-    }
-
-    /// <summary>A thin ring with a knob, shown where the pointer goes down.</summary>
-    private static DynamicJoystick BuildJoystick(Transform root)
-    {
-        var area = UiBuilder.CreateRect(root, "JoystickArea").Stretch();
-        var background = ScreenKit.Picture(area.Transform, "JoystickBase", UiPalette.Text with { A = 0.45f }, Sprite.Ring(0.82f), ScreenKit.Centre, Vector2.Zero, new Vector2(300, 300));
-        background.RaycastTarget = false;
-        var handle = ScreenKit.Picture(background.Transform, "JoystickKnob", UiPalette.Text with { A = 0.8f }, Sprite.Circle, ScreenKit.Centre, Vector2.Zero, new Vector2(120, 120));
-        handle.RaycastTarget = false;
-        background.GameObject.SetActive(false);
-        var joystick = area.GameObject.AddComponent<DynamicJoystick>();
-        joystick.Wire(background.RectTransform, handle.RectTransform, area);
-        return joystick;
     }
 
     /// <summary>An arrow at the border (or over the target) with an upright label, over the whole screen.</summary>

@@ -59,7 +59,6 @@ public sealed class StageAttemptFlowTests : IDisposable
         Assert.True(Vector3.Distance(arenaView, View.Transform.Position) > 5);
         Assert.False(LevelManager.Instance.IsInGame);
         Assert.False(LevelManager.Instance.LevelTimer!.GameObject.ActiveSelf);
-        Assert.Same(_photo.World.Game.StageHud.Joystick, _photo.Human.DynamicJoystick);
         Assert.Contains(_photo.World.Host.Engine.Log.Entries, e => e.Message == "Stage STAGE_1 attempt started at level 1.");
     }
 
@@ -174,30 +173,6 @@ public sealed class StageAttemptFlowTests : IDisposable
         Assert.False(_photo.Album.GameObject.ActiveSelf);
         Assert.Equal(1f, _photo.World.Host.Engine.Time.TimeScale);
         Assert.Equal("2/3", _photo.Label("Count"));
-    }
-
-    [Fact]
-    public void A_drag_anywhere_in_an_attempt_puts_the_joystick_there_and_walks_the_human_that_way()
-    {
-        _photo.LineUp();
-        StartStage("enter");
-        var from = _photo.Human.Transform.Position;
-        var input = _photo.World.Host.Engine.Input;
-        var down = new Vector2(200, 300);
-        input.FeedPointer(true, down);
-        _photo.World.RunFrames(1);
-        input.FeedPointerPosition(down + new Vector2(80, 0));
-        _photo.World.RunSeconds(0.5);
-
-        var joystickBase = Find("JoystickBase");
-        Assert.True(joystickBase.ActiveSelf);
-        Assert.True(Vector2.Distance(down, joystickBase.GetComponent<RectTransform>()!.ScreenCenter) < 1);
-        var walked = _photo.Human.Transform.Position - from;
-        Assert.True(walked.X > 0.5f && Math.Abs(walked.Z) < 0.2f, $"walked {walked}");
-
-        input.FeedPointer(false, down + new Vector2(80, 0));
-        _photo.World.RunFrames(1);
-        Assert.False(joystickBase.ActiveSelf);
     }
 
     [Fact]

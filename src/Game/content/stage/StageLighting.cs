@@ -1,0 +1,37 @@
+using System.Numerics;
+using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
+
+/// <summary>
+/// Switches a stage's sky and sun on while the main view looks at the stage and off otherwise, so the defence
+/// arena keeps its own lighting and each place is lit by its own sun.
+/// </summary>
+public sealed class StageLighting : Behaviour
+{
+    /// <summary>The sky and sun; a child, since this behaviour keeps running while they are off.</summary>
+    public GameObject? Lights;
+
+    /// <summary>Horizontal distance from the stage within which the main camera counts as looking at it.</summary>
+    public float Reach = 60;
+
+    protected override void LateUpdate()
+    {
+        if (Lights is null)
+        {
+            return;
+        }
+
+        var camera = RenderWorld.Of(Engine).MainCamera;
+        var near = false;
+        if (camera is not null)
+        {
+            var offset = camera.Transform.Position - Transform.Position;
+            near = new Vector2(offset.X, offset.Z).LengthSquared() <= Reach * Reach;
+        }
+
+        if (Lights.ActiveSelf != near)
+        {
+            Lights.SetActive(near);
+        }
+    }
+}
