@@ -104,10 +104,11 @@ internal static class StageHudScreenBuilder
     private static PhotoAlbume BuildAlbum(Transform root, Photobomb round)
     {
         var album = UiBuilder.CreateImage(root, "PhotoAlbum", UiPalette.Night with { A = 0.75f }).GameObject;
-        ScreenKit.Label(album.Transform, "AlbumTitle", AlbumTitle, 76, UiPalette.Gold, ScreenKit.Centre, new Vector2(0, 420), new Vector2(1000, 120)).Outline = true;
-        var print = ScreenKit.Picture(album.Transform, "AlbumPrint", PhotoFrame, Sprite.Panel(16), ScreenKit.Centre, new Vector2(0, 60), new Vector2(960, 560));
+        // Above the success text's place, which may still show over the album while play is frozen.
+        ScreenKit.Label(album.Transform, "AlbumTitle", AlbumTitle, 76, UiPalette.Gold, ScreenKit.Centre, new Vector2(0, 620), new Vector2(1000, 120)).Outline = true;
+        var print = ScreenKit.Picture(album.Transform, "AlbumPrint", PhotoFrame, Sprite.Panel(16), ScreenKit.Centre, new Vector2(0, -40), new Vector2(960, 560));
         var photo = UiBuilder.CreateRect(print.Transform, "AlbumPhoto").Place(ScreenKit.Centre, Vector2.Zero, new Vector2(920, 518)).GameObject.AddComponent<RenderTargetImage>();
-        var next = ScreenKit.Button(album.Transform, "AlbumContinueButton", "CONTINUE", UiPalette.Calm, ScreenKit.Centre, new Vector2(0, -400), new Vector2(600, 180), round.SetTime);
+        var next = ScreenKit.Button(album.Transform, "AlbumContinueButton", "CONTINUE", UiPalette.Calm, ScreenKit.Centre, new Vector2(0, -480), new Vector2(600, 180), round.SetTime);
         KeyCap.Attach(next, "space", "SPACE");
         var component = album.AddComponent<PhotoAlbume>();
         component.Wire([photo], null);

@@ -9,7 +9,10 @@ using Tessel.Engine.Objects;
 public sealed class StageCamera : Behaviour
 {
     /// <summary>From the followed point to the camera.</summary>
-    public Vector3 Offset = new(0, 13, -11);
+    public Vector3 Offset = new(0, 14, -9);
+
+    /// <summary>From the followed point to where the camera looks: ahead of the character, so more of the way on shows.</summary>
+    public Vector3 LookAhead = new(0, 0, 5);
 
     /// <summary>How quickly the view catches up with the character, per second.</summary>
     public float Sharpness = 5;
@@ -37,7 +40,7 @@ public sealed class StageCamera : Behaviour
         _target = target;
         Enabled = true;
         Transform.Position = target.Position + Offset;
-        Transform.LookAt(target.Position);
+        Transform.LookAt(target.Position + LookAhead);
     }
 
     /// <summary>Hands the camera back to the arena's framing.</summary>
