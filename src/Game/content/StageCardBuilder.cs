@@ -16,7 +16,7 @@ internal static class StageCardBuilder
         frame.RaycastTarget = false;
         var picture = ScreenKit.Picture(frame.Transform, "StagePicture", UiPalette.Gold, StageCard.FallbackPicture, ScreenKit.Centre, Vector2.Zero, new Vector2(120, 110));
         picture.RaycastTarget = false;
-        var name = ScreenKit.Label(button.Transform, "StageName", "", 46, UiPalette.Text, ScreenKit.Centre, new Vector2(120, 24), new Vector2(640, 90));
+        var name = ScreenKit.Label(button.Transform, "StageName", "", 42, UiPalette.Text, ScreenKit.Centre, new Vector2(150, 24), new Vector2(600, 90));
         KeyCap.Attach(button, "enter", "ENTER");
         var card = button.GameObject.AddComponent<StageCard>();
         card.Picture = picture;
