@@ -14,8 +14,9 @@ internal static class SceneCatalog
     public const string DefenceCrowd = "defence-crowd";
     public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
+    public const string Stage = "stage";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, Stage];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -42,6 +43,9 @@ internal static class SceneCatalog
                 break;
             case RagdollTest:
                 RagdollTestScene.Build(engine);
+                break;
+            case Stage:
+                StageViewScene.Build(engine, seed, cpi);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });

@@ -20,5 +20,11 @@ public sealed record BuiltStage
     /// <summary>The display surface's material: the camera manager routes the active camera's live picture into it.</summary>
     public required Material Screen { get; init; }
 
+    /// <summary>
+    /// The stage's picture, drawn from one of its cameras on the first frame in a window (blank headless, where the
+    /// stage's drawn <see cref="StageData.StageSprite"/> stands in); shown with a render-target image.
+    /// </summary>
+    public required RenderTexture Picture { get; init; }
+
     public Player Human => Characters[0];
 }

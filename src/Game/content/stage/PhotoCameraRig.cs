@@ -31,7 +31,7 @@ internal static class PhotoCameraRig
     /// <paramref name="questPoints"/> and its gathering areas (squares of <paramref name="areaSize"/>) in
     /// <paramref name="areas"/>, and adds it to the stage's list.
     /// </summary>
-    public static CameraData Build(StageData stage, int index, Spec spec, StagePalette paint, Transform questPoints, Transform areas, float areaSize = 3)
+    public static CameraData Build(StageData stage, int index, Spec spec, StagePalette paint, Transform questPoints, Transform areas, float areaSize = 2.4f)
     {
         var rig = stage.GameObject.CreateChild($"PhotoCameraPrefab ({index})", spec.At, active: false);
         rig.Transform.LocalEulerAngles = new Vector3(0, spec.Yaw, 0);

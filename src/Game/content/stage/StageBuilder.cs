@@ -4,6 +4,7 @@ using Tessel.Engine.Navigation;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
+using Tessel.Engine.UI.Sprites;
 using static ArenaKit;
 
 /// <summary>
@@ -38,28 +39,31 @@ public static class StageBuilder
     [
         new(new(-10, 0, -14), 40, 12, 60, [new(-5.5f, 0, -8.6f), new(-3.6f, 0, -6.3f)]),
         new(new(10, 0, -14), -40, 12, 60, [new(5.5f, 0, -8.6f), new(3.6f, 0, -6.3f)]),
-        new(new(10, 0, 16), 225, 12, 60, [new(5, 0, 11), new(2.9f, 0, 8.9f)]),
+        new(new(10, 0, 16), 225, 12, 60, [new(5.1f, 0, 11.1f), new(2.9f, 0, 8.9f)]),
         new(new(-11, 0, 7.5f), 90, 12, 60, [new(-4, 0, 7.5f), new(-1, 0, 9)]),
         new(new(0, 0, 17), 180, 12, 60, [new(0, 0, 10), new(1.5f, 0, 7)]),
-        new(new(11, 0, -2), 270, 12, 60, [new(4, 0, -2), new(1, 0, -1.5f)]),
+        new(new(11, 0, -2), 270, 12, 60, [new(4, 0, -2), new(1, 0, -2)]),
     ];
 
-    /// <summary>Crates and balls about the lawn; the saved level decides how many take part in an attempt.</summary>
+    /// <summary>
+    /// Crates and balls about the lawn, clear of every camera's view until somebody pushes them into one; the saved
+    /// level decides how many take part in an attempt.
+    /// </summary>
     private static readonly (Vector3 At, float Size, bool Round)[] LooseProps =
     [
-        (new(-7, 0, -11), 0.8f, false), (new(-2, 0, -9), 0.7f, true), (new(2, 0, -10), 0.8f, false), (new(8.5f, 0, -13.5f), 0.9f, false),
-        (new(-8, 0, -6.5f), 0.6f, true), (new(-1, 0, -4), 0.8f, false), (new(4, 0, -5), 0.6f, true), (new(8.5f, 0, -8), 0.8f, false),
-        (new(-10.5f, 0, -3), 0.9f, false), (new(-4, 0, -1), 0.7f, true), (new(3, 0, 0.5f), 0.8f, false), (new(9.5f, 0, 0.5f), 0.7f, true),
-        (new(-6, 0, 2), 0.8f, false), (new(1.5f, 0, 4.5f), 0.6f, true), (new(5, 0, 6), 0.8f, false), (new(-9, 0, 10.5f), 0.7f, false),
-        (new(-5.5f, 0, 10), 0.6f, true), (new(2, 0, 12.5f), 0.8f, false), (new(6.5f, 0, 14), 0.7f, true), (new(-2, 0, 14), 0.9f, false),
-        (new(10.5f, 0, 12), 0.6f, true), (new(-10.5f, 0, 16.5f), 0.7f, false), (new(8, 0, 3.8f), 0.6f, true), (new(-7.5f, 0, 7), 0.8f, false),
+        (new(-10, 0, -6), 0.8f, false), (new(-10, 0, 2), 0.7f, true), (new(-9, 0, 0), 0.8f, false), (new(-8, 0, -2), 0.9f, false),
+        (new(-7, 0, 1.5f), 0.6f, true), (new(-5, 0, 0), 0.8f, false), (new(-3, 0, -1), 0.6f, false), (new(-2, 0, 0.5f), 0.8f, true),
+        (new(-4, 0, 2), 0.9f, false), (new(-9.5f, 0, 10.5f), 0.7f, false), (new(-6, 0, 17), 0.8f, true), (new(-3, 0, 14.5f), 0.6f, false),
+        (new(2, 0, 16.5f), 0.8f, false), (new(6, 0, 16.5f), 0.7f, true), (new(10, 0, 10), 0.8f, false), (new(10, 0, 0.5f), 0.9f, false),
+        (new(11, 0, -9), 0.6f, true), (new(11, 0, -12), 0.8f, false), (new(4, 0, -14.5f), 0.6f, false), (new(-4, 0, -14.5f), 0.8f, true),
+        (new(1, 0, -14.5f), 0.9f, false), (new(-7, 0, -14.5f), 0.7f, false), (new(8, 0, -15), 0.8f, true), (new(-8, 0, 3), 0.6f, false),
     ];
 
     /// <summary>Where the characters are put away to between attempts and come back: a row at the yard's south end.</summary>
     private static readonly Vector3[] PutAwayPlaces = [new(0, 0, -12), new(-5, 0, -12), new(-3, 0, -12), new(3, 0, -12), new(5, 0, -12), new(7, 0, -12)];
 
     /// <summary>The main view of the stage: from high above the south fence, looking north over the yard.</summary>
-    private static readonly Vector3 ViewFrom = new(0, 31, -32);
+    private static readonly Vector3 ViewFrom = new(0, 46, -17);
 
     private static readonly Vector3 ViewAt = new(0, 0, 3);
 
@@ -70,7 +74,7 @@ public static class StageBuilder
         var paint = StagePalette.Backyard();
         var stage = BuildRoot(scene, log, paint, content: true);
         var root = stage.GameObject;
-        BuildLighting(root);
+        var lighting = BuildLighting(root);
         var props = new StagePropKit(root.CreateChild("Props").Transform, paint);
         BuildScenery(props);
         var screen = props.Screen("Screen", new Vector3(4, 0, 17), 0, 4);
@@ -91,8 +95,14 @@ public static class StageBuilder
             places.Add(place);
         }
 
+        // The picture of the stage list and the home screen's card, from the camera looking down the lawn.
+        var picture = StagePicture.Take(root, stage.Cameras[4].Camera!, lighting);
+        stage.StageSprite = Sprite.Panel(24, "Backyard picture");
+        var rest = root.AddComponent<StageRest>();
+        rest.View = lighting;
+        rest.Characters = characters;
         log.Info($"Stage {stage.Id}: {stage.Cameras.Count} photo cameras, {stage.Obstacles.Count} loose obstacles, {stage.Glasses.Count} glass boxes, {stage.Lasers.Count} lasers, {stage.Statues.Count} statues, {characters.Count} characters.");
-        return new BuiltStage { Stage = stage, ViewPoint = view, Characters = characters, PutAwayPlaces = places, Hunter = hunter, Screen = screen };
+        return new BuiltStage { Stage = stage, ViewPoint = view, Characters = characters, PutAwayPlaces = places, Hunter = hunter, Screen = screen, Picture = picture.Picture! };
     }
 
     /// <summary>The stage bare: ground, navigation surface and hunter start points, for fixtures that bring their own content.</summary>
@@ -137,6 +147,8 @@ public static class StageBuilder
         surface.CellSize = 0.5f;
         surface.LayerMask = StageLayers.WalkableMask;
         var lawn = root.CreateChild("Lawn").Transform;
+        // The neighbourhood's grass reaches past the picture's far edge, so no sky shows behind the yard.
+        Shape(lawn, "Neighbourhood", PrimitiveMeshes.Plane, paint.LeavesShade, new Vector3(0, -0.02f, 20), new Vector3(16, 1, 16));
         Shape(lawn, "Grass", PrimitiveMeshes.Plane, paint.LawnStripe, Vector3.Zero, new Vector3(GroundSize / 10, 1, GroundSize / 10));
         var stripe = (YardEast - YardWest) / 8;
         for (var i = 0; i < 8; i += 2)
@@ -148,7 +160,7 @@ public static class StageBuilder
         Shape(lawn, "Path", PrimitiveMeshes.Plane, paint.Path, new Vector3(-8, 0.01f, 4), new Vector3(0.18f, 1, 1.6f));
     }
 
-    private static void BuildLighting(GameObject root)
+    private static StageLighting BuildLighting(GameObject root)
     {
         var lighting = root.CreateChild("Lighting").AddComponent<StageLighting>();
         var lights = lighting.GameObject.CreateChild("Sky And Sun", active: false);
@@ -165,6 +177,7 @@ public static class StageBuilder
         sun.Transform.EulerAngles = new Vector3(55, -30, 0);
         sun.AddComponent<Light>().Intensity = 1.05f;
         lighting.Lights = lights;
+        return lighting;
     }
 
     private static void BuildScenery(StagePropKit kit)
@@ -179,12 +192,27 @@ public static class StageBuilder
         kit.GardenTable("Garden Table", new Vector3(-3, 0, 5), 0);
         kit.Barbecue("Barbecue", new Vector3(-10, 0, -8));
         kit.Tree("Tree North", new Vector3(-3.5f, 0, 16.5f), 1.3f);
+        BuildNeighbours(kit);
         kit.Tree("Tree East", new Vector3(10.5f, 0, -5.5f), 1.1f);
         for (var i = 0; i < LooseProps.Length; i++)
         {
             var (at, size, round) = LooseProps[i];
             kit.Loose($"{(round ? "Ball" : "Crate")} {i + 1}", at, size, round);
         }
+    }
+
+    /// <summary>Beyond the fences, for the picture only: the neighbours' houses, hedges and trees.</summary>
+    private static void BuildNeighbours(StagePropKit kit)
+    {
+        var paint = kit.Paint;
+        kit.Decor("House North West", new Vector3(-8, 0, 31), new Vector3(9, 4, 6), paint.FenceTrim, paint.Roof);
+        kit.Decor("House North East", new Vector3(9, 0, 32), new Vector3(8, 3.5f, 6), paint.Fence, paint.Metal);
+        kit.Decor("Hedge Beyond", new Vector3(1, 0, 21), new Vector3(8, 1.2f, 1.4f), paint.Hedge, null);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 1", new Vector3(-14.5f, 0, 9), 1.6f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 2", new Vector3(14.5f, 0, 15), 1.5f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 3", new Vector3(3, 0, 26), 1.8f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 4", new Vector3(-15, 0, -8), 1.4f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 5", new Vector3(15, 0, -12), 1.3f, paint.Bark, paint.Leaves, paint.LeavesShade);
     }
 
     private static void BuildTraps(StagePropKit kit)

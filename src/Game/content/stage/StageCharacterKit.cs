@@ -6,6 +6,7 @@ using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.UI;
+using Tessel.Engine.UI.Typography;
 using static ArenaKit;
 
 /// <summary>
@@ -77,9 +78,11 @@ internal static class StageCharacterKit
         var label = figure.CreateChild("Name Label", new Vector3(0, 2.25f, 0)).AddComponent<Canvas>();
         label.WorldSpace = true;
         label.WorldScale = 0.006f;
-        var name = UiBuilder.CreateText(label.Transform, "Name", human ? "YOU" : "", 60, human ? Color.FromBytes(255, 230, 90) : Color.White);
+        var name = UiBuilder.CreateText(label.Transform, "Name", human ? "YOU" : "", 60, human ? Color.FromBytes(255, 230, 90) : Color.White)
+            .Aligned(TextAlignment.MiddleCenter, wrap: false);
         name.Outline = true;
-        var flag = UiBuilder.CreateRect(label.Transform, "Flag").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(60, 40)).GameObject.AddComponent<LeaderboardFlag>();
+        name.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, 80));
+        var flag = UiBuilder.CreateRect(label.Transform, "Flag").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(66, 44)).GameObject.AddComponent<LeaderboardFlag>();
         player.Wire(ragdoll, animator, wardrobe, clothSensor, stunParticles: Stars(figure), label, name, flag);
         return player;
     }

@@ -14,6 +14,12 @@ public sealed class StageLighting : Behaviour
     /// <summary>Horizontal distance from the stage within which the main camera counts as looking at it.</summary>
     public float Reach = 60;
 
+    /// <summary>Lit whatever the main view looks at, while the stage's own picture is taken.</summary>
+    public bool KeepOn;
+
+    /// <summary>Whether the main view looked at the stage at the last frame's end.</summary>
+    public bool IsViewed => Lights is { ActiveSelf: true };
+
     protected override void LateUpdate()
     {
         if (Lights is null)
@@ -22,8 +28,8 @@ public sealed class StageLighting : Behaviour
         }
 
         var camera = RenderWorld.Of(Engine).MainCamera;
-        var near = false;
-        if (camera is not null)
+        var near = KeepOn;
+        if (!near && camera is not null)
         {
             var offset = camera.Transform.Position - Transform.Position;
             near = new Vector2(offset.X, offset.Z).LengthSquared() <= Reach * Reach;

@@ -49,7 +49,7 @@ public sealed class StagePalette
         Crate = Paint("Crate", Color.FromBytes(222, 164, 88), 0.2f, outlined: true),
         Ball = Paint("Beach Ball", Color.FromBytes(70, 150, 230), 0.5f, outlined: true),
         Pot = Paint("Flower Pot", Color.FromBytes(206, 110, 74), 0.2f, outlined: true),
-        Glass = new Material("Glass", new Color(0.7f, 0.9f, 1f, 0.35f)) { Surface = SurfaceType.Transparent, Smoothness = 0.9f },
+        Glass = new Material("Glass", new Color(0.62f, 0.86f, 1f, 0.5f)) { Surface = SurfaceType.Transparent, Smoothness = 0.9f, OutlineColor = new Color(0.3f, 0.55f, 0.75f, 0.9f) },
         Stone = Paint("Statue Stone", Color.FromBytes(190, 190, 200), 0.2f, outlined: true),
         Button = Paint("Laser Button", Color.FromBytes(220, 60, 60), 0.5f, outlined: true),
         Beam = Glow("Laser Beam", Color.FromBytes(255, 40, 60)),

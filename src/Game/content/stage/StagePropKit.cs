@@ -13,6 +13,21 @@ internal sealed class StagePropKit(Transform parent, StagePalette paint)
 {
     public StagePalette Paint => paint;
 
+    public Transform Parent => parent;
+
+    /// <summary>Scenery for the picture only, with no shape: a box, and a roof over it when one is given.</summary>
+    public Transform Decor(string name, Vector3 at, Vector3 size, Material walls, Material? roof)
+    {
+        var decor = parent.GameObject.CreateChild(name, at).Transform;
+        Shape(decor, "Walls", PrimitiveMeshes.RoundedCube, walls, new Vector3(0, size.Y / 2, 0), size, shadow: true);
+        if (roof is not null)
+        {
+            Shape(decor, "Roof", PrimitiveMeshes.Cube, roof, new Vector3(0, size.Y + 0.15f, 0), new Vector3(size.X * 1.05f, 0.3f, size.Z * 1.05f));
+        }
+
+        return decor;
+    }
+
     /// <summary>A fixed box: drawn with <paramref name="mesh"/> (a cube by default) and solid on the obstacle layer.</summary>
     public GameObject Block(string name, Vector3 at, Vector3 size, Material material, float yaw = 0, Mesh? mesh = null, bool shadow = true)
     {
@@ -66,7 +81,13 @@ internal sealed class StagePropKit(Transform parent, StagePalette paint)
     {
         var shed = Block(name, at + new Vector3(0, size.Y / 2, 0), size, paint.Wood, yaw);
         var t = shed.Transform;
-        Shape(t, "Roof", LowPolyMeshes.Prism, paint.Roof, new Vector3(0, size.Y / 2, 0), new Vector3(size.X * 1.1f, size.Y * 0.45f, size.Z * 1.1f), shadow: true);
+        // A pitched roof of two slabs meeting over the middle, ridge along the shed's depth.
+        var slope = size.X * 0.6f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var slab = Shape(t, side < 0 ? "Roof West" : "Roof East", PrimitiveMeshes.Cube, paint.Roof, new Vector3(side * size.X * 0.25f, (size.Y / 2) + (size.X * 0.14f), 0), new Vector3(slope, 0.15f, size.Z * 1.15f), shadow: side < 0);
+            slab.Transform.LocalEulerAngles = new Vector3(0, 0, -side * 28);
+        }
         Shape(t, "Door", PrimitiveMeshes.Cube, paint.Dark, new Vector3(0, -size.Y * 0.18f, -size.Z / 2 - 0.01f), new Vector3(size.X * 0.25f, size.Y * 0.62f, 0.04f));
         Shape(t, "Window", PrimitiveMeshes.Cube, paint.Glass, new Vector3(size.X * 0.3f, size.Y * 0.12f, -size.Z / 2 - 0.01f), new Vector3(size.X * 0.2f, size.Y * 0.2f, 0.04f));
         return shed;

@@ -28,6 +28,8 @@ internal static class StageWiring
         cameras.ScreenMaterial = stage.Screen;
         cameras.MainCamera = FindMainCamera(engine.Scene);
         stage.Human.DynamicJoystick = Joystick(playScreen);
+        var ui = UiSystem.Of(engine);
+        ui.WorldToScreen ??= new MainCameraProjection(engine);
         Appear(engine, stage);
         engine.Log.Info($"Stage {stage.Stage.Id} wired: {stage.Characters.Count} characters, the hunter, the camera manager and the joystick.");
     }
