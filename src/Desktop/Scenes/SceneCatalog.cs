@@ -48,7 +48,7 @@ internal static class SceneCatalog
                 StageViewScene.Build(engine, seed, cpi);
                 break;
             default:
-                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
+                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi, AutomaticPopups = options.ShowsAutomaticPopups });
                 break;
         }
     }

@@ -59,6 +59,8 @@ public static class GameBootstrap
         var contact = ContactFormScreen.Build(popups.Transform);
         var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
+        DailyPopupBuilder.Build(popups.Transform, managers, home.LevelZone!).ShowPopupOnStart = options.AutomaticPopups;
+        RankUpBuilder.Build(popups.Transform, home.LevelZone!);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject, out var stageHud);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
@@ -68,7 +70,13 @@ public static class GameBootstrap
         levels.CurrentStage = stage?.Stage ?? StageBuilder.BuildBare(scene, engine.Log);
         home.WireStageCharacters(platform.Names, platform.Flags, stage?.PutAwayPlaces ?? []);
         WireStageView(scene, home, stageHud);
+        if (stage is not null && scene.FindFirst<StageCard>(includeInactive: true) is { } card)
+        {
+            card.Pictures[stage.Stage] = stage.Picture;
+        }
+
         levelsObject.SetActive(true);
+        var stageCanvas = StageListBuilder.Build(scene, popups.Transform, home.StartZone!, levels, options.AutomaticPopups, engine.Log);
         BuildPauseAndQuit(engine, settings.Container);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);
@@ -86,6 +94,7 @@ public static class GameBootstrap
             StageWiring.Wire(engine, manager, stage, play.Transform);
         }
 
+        manager.StageCanvas = stageCanvas;
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 

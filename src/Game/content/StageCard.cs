@@ -1,4 +1,5 @@
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 
@@ -14,11 +15,16 @@ public sealed class StageCard : Behaviour
     public static readonly Sprite FallbackPicture = Sprite.ForIcon(IconKind.Star);
 
     public Image? Picture;
+
+    /// <summary>Shows a stage's own picture, drawn from its camera, over the sprite where the stage has one.</summary>
+    public RenderTargetImage? LivePicture;
+
     public Text? NameText;
 
-    private StageData? _shown;
+    /// <summary>The pictures of the stages that have one.</summary>
+    public Dictionary<StageData, RenderTexture> Pictures = [];
 
-    public StageData? Shown => _shown;
+    private StageData? _shown;
 
     /// <summary>"PHOTO PARTY · " and the stage's name in capitals.</summary>
     public static string Title(StageData stage) => ModeName + " \u00B7 " + stage.Name.ToUpperInvariant();
@@ -44,6 +50,11 @@ public sealed class StageCard : Behaviour
         if (Picture is not null)
         {
             Picture.Sprite = stage?.StageSprite ?? FallbackPicture;
+        }
+
+        if (LivePicture is not null)
+        {
+            LivePicture.RenderTargetId = stage is not null && Pictures.TryGetValue(stage, out var picture) ? picture.Id : 0;
         }
     }
 }

@@ -26,8 +26,8 @@ public sealed class StageAttemptFlowTests : IDisposable
     public void The_card_names_the_current_stage_and_follows_it_when_another_becomes_current()
     {
         _photo.World.RunFrames(1);
-        var name = Find("StageName").GetComponent<Text>()!;
-        var picture = Find("StagePicture").GetComponent<Image>()!;
+        var name = Find("StageCardName").GetComponent<Text>()!;
+        var picture = Find("StageCardPicture").GetComponent<Image>()!;
         Assert.Equal("PHOTO PARTY \u00B7 BACKYARD", name.Value);
         Assert.Same(StageCard.FallbackPicture, picture.Sprite);
 
@@ -39,6 +39,7 @@ public sealed class StageAttemptFlowTests : IDisposable
 
         Assert.Equal("PHOTO PARTY \u00B7 HARBOUR", name.Value);
         Assert.Same(harbour.StageSprite, picture.Sprite);
+        Assert.Equal(0, Find("StageCardLivePicture").GetComponent<RenderTargetImage>()!.RenderTargetId);
     }
 
     [Theory]

@@ -38,6 +38,15 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_stage_card_shows_the_backyard_in_its_own_picture()
+    {
+        _game.RunFrames(1);
+        var live = _game.Host.Scene.Find("StageCardLivePicture")!.GetComponent<RenderTargetImage>()!;
+        Assert.Equal(_game.Game.Stage!.Picture.Id, live.RenderTargetId);
+        Assert.NotEqual(0, live.RenderTargetId);
+    }
+
+    [Fact]
     public void In_an_attempt_on_the_backyard_a_drag_puts_the_joystick_under_the_pointer_and_walks_the_human_that_way()
     {
         _game.RunFrames(2);
