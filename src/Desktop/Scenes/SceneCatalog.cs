@@ -14,9 +14,13 @@ internal static class SceneCatalog
     public const string DefenceCrowd = "defence-crowd";
     public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
+    public const string TrapTest = "trap-test";
+    public const string MotionTest = "motion-test";
+    public const string RunnerTest = "runner-test";
     public const string Stage = "stage";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, Stage];
+    public static readonly IReadOnlyList<string> Names =
+        [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, TrapTest, MotionTest, RunnerTest, Stage];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -43,6 +47,15 @@ internal static class SceneCatalog
                 break;
             case RagdollTest:
                 RagdollTestScene.Build(engine);
+                break;
+            case TrapTest:
+                TrapTestScene.Build(engine);
+                break;
+            case MotionTest:
+                MotionTestBuilder.Build(engine);
+                break;
+            case RunnerTest:
+                RunnerCourseBuilder.Build(engine);
                 break;
             case Stage:
                 StageViewScene.Build(engine, seed, cpi);

@@ -89,12 +89,12 @@ public static class GameBootstrap
         manager.QuestPointer = stageHud.CameraPointer;
         manager.HunterPointer = stageHud.HunterPointer;
         manager.PlayerStatus = stageHud.Status;
+        manager.StageCanvas = stageCanvas;
         if (stage is not null)
         {
             StageWiring.Wire(engine, manager, stage, play.Transform);
         }
 
-        manager.StageCanvas = stageCanvas;
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 
