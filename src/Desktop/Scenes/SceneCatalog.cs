@@ -14,13 +14,16 @@ internal static class SceneCatalog
     public const string DefenceCrowd = "defence-crowd";
     public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
+    public const string TrapTest = "trap-test";
+    public const string MotionTest = "motion-test";
+    public const string RunnerTest = "runner-test";
     public const string Stage = "stage";
     public const string PoolPartyStage = "stage-2";
     public const string RooftopStage = "stage-3";
     public const string MuseumStage = "stage-4";
-    public const string TrapTest = "trap-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, Stage, PoolPartyStage, RooftopStage, MuseumStage, TrapTest];
+    public static readonly IReadOnlyList<string> Names =
+        [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, TrapTest, MotionTest, RunnerTest, Stage, PoolPartyStage, RooftopStage, MuseumStage];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -48,6 +51,15 @@ internal static class SceneCatalog
             case RagdollTest:
                 RagdollTestScene.Build(engine);
                 break;
+            case TrapTest:
+                TrapTestScene.Build(engine);
+                break;
+            case MotionTest:
+                MotionTestBuilder.Build(engine);
+                break;
+            case RunnerTest:
+                RunnerCourseBuilder.Build(engine);
+                break;
             case Stage:
                 StageViewScene.Build(engine, seed, cpi, 0);
                 break;
@@ -59,9 +71,6 @@ internal static class SceneCatalog
                 break;
             case MuseumStage:
                 StageViewScene.Build(engine, seed, cpi, 3);
-                break;
-            case TrapTest:
-                TrapTestScene.Build(engine);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi, AutomaticPopups = options.ShowsAutomaticPopups });

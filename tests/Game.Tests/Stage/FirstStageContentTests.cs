@@ -140,4 +140,48 @@ public sealed class FirstStageContentTests : IDisposable
         Assert.True(cast.Dst < offset.Length(), $"the view reaches {cast.Dst} towards a table {offset.Length()} away");
         Assert.False(InCone(cone, table + (Vector3.Normalize(offset) * 1.5f)), "the cone goes on behind the table");
     }
+
+    [Fact]
+    public void The_stage_rests_and_is_unlit_while_unseen_and_wakes_for_play_or_a_look()
+    {
+        var ragdolls = Built.Characters.Select(c => c.Transform.Parent!.GameObject.GetComponentInChildren<ActiveRagdoll>()!).ToList();
+        var lights = Stage.Transform.Find("Lighting/Sky And Sun")!.GameObject;
+        _game.RunFrames(5);
+        Assert.All(ragdolls, r => Assert.Equal(ActiveRagdoll.RagdollMode.Kinematic, r.Mode));
+        Assert.False(lights.ActiveSelf);
+
+        LevelManager.Instance.SwitchStage(Stage);
+        _game.Manager.SwitchState(TesselEngine.Scripts.Variables.GameStateName.GameInProgress);
+        _game.RunFrames(2);
+        Assert.All(ragdolls, r => Assert.Equal(ActiveRagdoll.RagdollMode.Active, r.Mode));
+
+        // A put-away character stays kinematic whatever the stage does.
+        Built.Characters[2].ClosePlayer();
+        _game.Manager.SwitchState(TesselEngine.Scripts.Variables.GameStateName.GameOver);
+        _game.RunFrames(2);
+        var main = CameraManager.Instance.MainCamera!;
+        main.GetComponent<ArenaFraming>()!.Enabled = false;
+        main.Transform.Position = Built.ViewPoint.Position;
+        _game.RunFrames(2);
+        Assert.True(lights.ActiveSelf);
+        Assert.Equal(ActiveRagdoll.RagdollMode.Kinematic, ragdolls[2].Mode);
+        Assert.All(ragdolls.Where((_, i) => i != 2), r => Assert.Equal(ActiveRagdoll.RagdollMode.Active, r.Mode));
+    }
+
+    [Fact]
+    public void The_stage_picture_is_drawn_once_from_its_own_camera_and_shown_in_the_stage_list()
+    {
+        var eye = Stage.Transform.Find("Stage Picture Camera")!;
+        var camera = eye.GameObject.GetComponent<Tessel.Engine.Rendering.Camera>()!;
+        Assert.Same(Built.Picture, camera.TargetTexture);
+        Assert.Equal(Stage.Cameras[4].Camera!.Transform.Position, eye.Position);
+        Assert.True(camera.Enabled);
+
+        _game.RunFrames(3);
+
+        Assert.False(camera.Enabled);
+        Assert.False(Built.Picture.IsReleased);
+        var entry = LevelManager.Instance.StageList.Single(e => e.StageData == Stage);
+        Assert.Equal(Built.Picture.Id, entry.GetComponentInChildren<Tessel.Engine.UI.RenderTargetImage>(includeInactive: true)!.RenderTargetId);
+    }
 }

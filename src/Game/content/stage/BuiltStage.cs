@@ -21,8 +21,9 @@ public sealed record BuiltStage
     public required Material Screen { get; init; }
 
     /// <summary>
-    /// The stage's picture, drawn from one of its cameras on the first frame in a window (blank headless, where the
-    /// stage's drawn <see cref="StageData.StageSprite"/> stands in); shown with a render-target image.
+    /// The stage's picture, drawn from one of its cameras on the first frame in a window (blank headless); shown with a
+    /// render-target image, as the stage list's entry of the stage does. <see cref="StageData.StageSprite"/> stays
+    /// empty: a sprite is drawn in code and cannot hold a picture, so the list draws its stand-in under it.
     /// </summary>
     public required RenderTexture Picture { get; init; }
 

@@ -4,7 +4,6 @@ using Tessel.Engine.Navigation;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
-using Tessel.Engine.UI.Sprites;
 using static ArenaKit;
 
 /// <summary>
@@ -97,7 +96,6 @@ public static class StageBuilder
 
         // The picture of the stage list and the home screen's card, from the camera looking down the lawn.
         var picture = StagePicture.Take(root, stage.Cameras[4].Camera!, lighting);
-        stage.StageSprite = Sprite.Panel(24, "Backyard picture");
         var rest = root.AddComponent<StageRest>();
         rest.View = lighting;
         rest.Characters = characters;

@@ -4,7 +4,7 @@ using Tessel.Engine.Rendering;
 /// <summary>
 /// Takes the stage's picture once: its camera draws into <see cref="Picture"/> on the first frame after the stage is
 /// built and is then switched off, the stage lit for it. Headless runs draw nothing, so the picture stays blank
-/// there and the stage's drawn sprite stands in.
+/// there and the stage list's drawn stand-in shows.
 /// </summary>
 public sealed class StagePicture : Behaviour
 {

@@ -30,6 +30,7 @@ internal static class StageWiring
         foreach (var stage in stages)
         {
             Appear(platform, stage);
+            ShowPictureInStageList(stage);
         }
 
         var levels = LevelManager.Instance;
@@ -93,6 +94,23 @@ internal static class StageWiring
             }
 
             character.ResetVariables();
+        }
+    }
+
+    /// <summary>
+    /// The stage list's entry of the stage shows its picture over the drawn stand-in, which is what stays in sight
+    /// where nothing is drawn (headless) or before the picture's first frame.
+    /// </summary>
+    private static void ShowPictureInStageList(BuiltStage stage)
+    {
+        foreach (var entry in LevelManager.Instance.StageList)
+        {
+            if (entry.StageData == stage.Stage && entry.Transform.Find("StagePicture") is { } slot)
+            {
+                var picture = UiBuilder.CreateRect(slot, "Stage Picture").Stretch().GameObject.AddComponent<RenderTargetImage>();
+                picture.RenderTargetId = stage.Picture.Id;
+                picture.RaycastTarget = false;
+            }
         }
     }
 
