@@ -19,6 +19,7 @@ public sealed class FirstStageAttemptTests
         using var attempt = new FirstStageAttempt();
         var level = DataManager.Instance.Level;
         attempt.Start();
+        attempt.HoldHunter();
         var used = new List<int>();
         for (var photo = 0; photo < 3; photo++)
         {

@@ -29,8 +29,7 @@ public sealed class StageSetAttemptTests
         using var attempt = new FirstStageAttempt(stage: stage);
         attempt.Start();
         Assert.Same(attempt.Built.Characters, GameManager.Instance.Players);
-        // On these open stages the hunter would reach a human who only ever stands still; dodging it is another matter.
-        attempt.Built.Hunter.NavigationAgent!.Speed = 0;
+        attempt.HoldHunter();
         var used = new List<int>();
         for (var photo = 0; photo < 3; photo++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Support;
+using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 
 namespace Game.Tests.Stage;
@@ -49,7 +50,6 @@ public sealed class StageSetContentTests : IDisposable
         var built = ById(id);
         var stage = built.Stage;
         Assert.False(string.IsNullOrWhiteSpace(stage.Name));
-        Assert.NotNull(stage.StageSprite);
         Assert.True(stage.Cameras.Count >= leastCameras, $"{stage.Cameras.Count} cameras");
         for (var i = 0; i < stage.Cameras.Count; i++)
         {
@@ -100,6 +100,14 @@ public sealed class StageSetContentTests : IDisposable
         var joystick = ById("STAGE_1").Human.DynamicJoystick;
         Assert.NotNull(joystick);
 
+        for (var i = 0; i < Stages.Count; i++)
+        {
+            // The stage's own picture, drawn from one of its cameras, in its entry and on the home screen's card.
+            var shown = levels.StageList[i].Transform.Find("StagePicture")!.GameObject.GetComponentInChildren<RenderTargetImage>(includeInactive: true);
+            Assert.Equal(Stages[i].Picture.Id, shown?.RenderTargetId);
+            Assert.Same(Stages[i].Picture, _game.Host.Scene.FindFirst<StageCard>(includeInactive: true)!.Pictures[Stages[i].Stage]);
+        }
+
         foreach (var index in new[] { 2, 0, 3, 1 })
         {
             levels.StageList[index].SelectStage();
@@ -114,6 +122,28 @@ public sealed class StageSetContentTests : IDisposable
             Assert.All(Stages, s => Assert.Equal(s == built, s.Hunter.GameObject.ActiveSelf));
             Assert.Equal(built.Stage.Id, _game.Data.SelectedStage);
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_stage_selected_in_the_list_is_started_from_the_home_screens_card(int index)
+    {
+        _game.Preferences.SetInt("FirstStart", 0);
+        _game.AtLevel(10);
+        _game.RunFrames(2);
+        LevelManager.Instance.StageList[index].SelectStage();
+        _game.RunFrames(2);
+        _game.Click("StageCard");
+        _game.RunFrames(2);
+
+        var built = Stages[index];
+        Assert.Equal(TesselEngine.Scripts.Variables.GameStateName.GameInProgress, _game.State);
+        Assert.Same(built.Stage, LevelManager.Instance.CurrentStage);
+        Assert.Same(built.Human.Transform, _game.Host.Scene.FindFirst<StageCamera>(includeInactive: true)!.Target);
+        Assert.Contains(built.Stage.Cameras, c => c.Camera!.GameObject.ActiveInHierarchy);
+        Assert.Contains(_game.Host.Engine.Log.Entries, e => e.Message == $"Stage {built.Stage.Id} attempt started at level 10.");
     }
 
     [Fact]

@@ -113,9 +113,11 @@ public static class RooftopStageBuilder
         kit.Block("Stair House", new Vector3(-10, 1.5f, 0.5f), new Vector3(5, 3, 4), paint.Wood);
         Shape(kit.Parent, "Stair Door", PrimitiveMeshes.Cube, paint.Dark, new Vector3(-7.48f, 1, 0.5f), new Vector3(0.04f, 2, 1.2f));
         kit.Block("Water Tank", new Vector3(-10.5f, 1.2f, 7), new Vector3(2.4f, 2.4f, 2.4f), paint.Metal, mesh: PrimitiveMeshes.Cylinder);
-        for (var i = 0; i < 3; i++)
+        // Clear of the cameras' gathering areas, so nobody is sent to stand inside one.
+        Vector3[] units = [new(-11, 0, -9), new(-11, 0, -5.5f), new(-6, 0, 15.5f)];
+        for (var i = 0; i < units.Length; i++)
         {
-            kit.Block($"Air Unit {i + 1}", new Vector3(-4 + (i * 4), 0.6f, -9.5f + (i % 2)), new Vector3(1.8f, 1.2f, 1.4f), paint.Metal);
+            kit.Block($"Air Unit {i + 1}", units[i] + new Vector3(0, 0.6f, 0), new Vector3(1.8f, 1.2f, 1.4f), paint.Metal);
         }
 
         kit.Block("Chimney", new Vector3(11, 1, 10.5f), new Vector3(1, 2, 1), paint.Roof);

@@ -6,14 +6,13 @@ using Tessel.Engine.Navigation;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
-using Tessel.Engine.UI.Sprites;
 using static ArenaKit;
 
 /// <summary>
 /// Builds a stage from its plan and a dressing step: the root and its <see cref="StageData"/>, floors and navigation
 /// surface, sky and sun, the props the dressing adds (scenery, loose props, traps), the live-picture screen, the photo
 /// cameras and their areas, cloth markers, the hunter and its start points, the characters with their trap sensors,
-/// and the stage's picture. Everything goes under the root before it wakes, so the stage collects and resets it.
+/// and the stage's picture, drawn from one of its cameras. Everything goes under the root before it wakes, so the stage collects and resets it.
 /// </summary>
 internal static class StageAssembly
 {
@@ -59,7 +58,6 @@ internal static class StageAssembly
 
         var characters = BuildCharacters(scene, plan, out var places);
         var picture = StagePicture.Take(root, stage.Cameras[plan.PictureCamera].Camera!, lighting);
-        stage.StageSprite = Sprite.Panel(24, plan.Name + " picture");
         var rest = root.AddComponent<StageRest>();
         rest.View = lighting;
         rest.Characters = characters;
