@@ -24,6 +24,23 @@ public sealed class GameRandom
         _s3 = (uint)SplitMix(ref x);
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> and puts the generator back where it was, so what the work drew moves nothing that
+    /// is drawn after it.
+    /// </summary>
+    public void Aside(Action work)
+    {
+        var (s0, s1, s2, s3) = (_s0, _s1, _s2, _s3);
+        try
+        {
+            work();
+        }
+        finally
+        {
+            (_s0, _s1, _s2, _s3) = (s0, s1, s2, s3);
+        }
+    }
+
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -66,10 +66,16 @@ public static class GameBootstrap
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
-        List<BuiltStage> stages = options.StageContent
-            ? [StageBuilder.Build(scene, engine.Log), PoolPartyStageBuilder.Build(scene, engine.Log), RooftopStageBuilder.Build(scene, engine.Log), MuseumStageBuilder.Build(scene, engine.Log)]
-            : [];
-        var stage = stages.Count > 0 ? stages[0] : null;
+        var stage = options.StageContent ? StageBuilder.Build(scene, engine.Log) : null;
+        List<BuiltStage> stages = stage is null ? [] : [stage];
+        // The other stages draw their dressing and props aside, so a seed plays the first stage the same with them.
+        engine.Random.Aside(() =>
+        {
+            if (stage is not null)
+            {
+                stages.AddRange([PoolPartyStageBuilder.Build(scene, engine.Log), RooftopStageBuilder.Build(scene, engine.Log), MuseumStageBuilder.Build(scene, engine.Log)]);
+            }
+        });
         levels.CurrentStage = stage?.Stage ?? StageBuilder.BuildBare(scene, engine.Log);
         home.WireStageCharacters(platform.Names, platform.Flags, stage?.PutAwayPlaces ?? []);
         WireStageView(scene, home, stageHud);

@@ -72,5 +72,25 @@ public class GameRandomTests
         Assert.Equal(Enumerable.Range(0, 20), items.Order());
     }
 
+    [Fact]
+    public void Draws_made_aside_leave_the_sequence_as_it_was_even_when_the_work_throws()
+    {
+        var plain = new GameRandom(42);
+        var aside = new GameRandom(42);
+        Draw(plain);
+        Draw(aside);
+        int[] inside = [];
+        aside.Aside(() => inside = Draw(aside));
+        Assert.Throws<InvalidOperationException>(() => aside.Aside(() =>
+        {
+            Draw(aside);
+            throw new InvalidOperationException();
+        }));
+
+        var next = Draw(plain);
+        Assert.Equal(next, inside);
+        Assert.Equal(next, Draw(aside));
+    }
+
     private static int[] Draw(GameRandom random) => [.. Enumerable.Range(0, 10).Select(_ => random.Range(0, 1000))];
 }

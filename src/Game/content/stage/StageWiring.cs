@@ -27,9 +27,17 @@ internal static class StageWiring
         ui.WorldToScreen ??= new MainCameraProjection(engine);
         manager.SeaParticle ??= WaterSplash.Template(engine.Scene);
         var platform = PlatformServices.Of(engine);
+        // As they were built: the first stage's names and flags are drawn in turn, the others' aside.
+        Appear(platform, stages[0]);
+        engine.Random.Aside(() =>
+        {
+            for (var i = 1; i < stages.Count; i++)
+            {
+                Appear(platform, stages[i]);
+            }
+        });
         foreach (var stage in stages)
         {
-            Appear(platform, stage);
             ShowPictureInStageList(stage);
         }
 
