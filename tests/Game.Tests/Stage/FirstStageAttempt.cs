@@ -47,12 +47,6 @@ internal sealed class FirstStageAttempt : IDisposable
         Game.RunFrames(2);
     }
 
-    /// <summary>
-    /// Holds the hunter where it starts: it would reach a human who only ever stands still at the quest points, and
-    /// whether it does depends on every body in the scene; dodging it is a test of its own.
-    /// </summary>
-    public void HoldHunter() => Built.Hunter.NavigationAgent!.Speed = 0;
-
     /// <summary>Puts a character at the active camera's quest point, the middle of its first gathering area.</summary>
     public void IntoPicture(Player player) => Place(player, Cameras.ActiveCameraQuestPoint!.Position);
 

@@ -29,7 +29,8 @@ public sealed class StageSetAttemptTests
         using var attempt = new FirstStageAttempt(stage: stage);
         attempt.Start();
         Assert.Same(attempt.Built.Characters, GameManager.Instance.Players);
-        attempt.HoldHunter();
+        // A human standing still at every quest point is the hunter's easiest catch; the catch has its own tests.
+        attempt.Built.Hunter.GameObject.SetActive(false);
         var used = new List<int>();
         for (var photo = 0; photo < 3; photo++)
         {

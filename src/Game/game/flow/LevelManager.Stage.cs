@@ -10,6 +10,9 @@ public sealed partial class LevelManager
     /// <summary>Raised once a stage is made the stage in play, so the scene can hand it its characters.</summary>
     public event Action<StageData>? StageSwitched;
 
+    /// <summary>Whether the last stage attempt was lost to the hunter or a trap rather than to a photo.</summary>
+    public bool LostToHazard { get; private set; }
+
     /// <summary>Makes <paramref name="stageData"/> the stage in play and hides the defence scenery.</summary>
     public void SwitchStage(StageData stageData)
     {
@@ -49,6 +52,7 @@ public sealed partial class LevelManager
             return;
         }
 
+        LostToHazard = isLaserOrWater;
         if (isLaserOrWater)
         {
             manager.SwitchState(GameStateName.GameOver);
