@@ -67,7 +67,7 @@ public sealed class StageSetContentTests : IDisposable
         Assert.True(stage.ClothPositionsContainer!.Transform.ChildCount >= 4);
         Assert.Equal(6, built.Characters.Count);
         Assert.Equal([true, false, false, false, false, false], built.Characters.Select(c => c.IsPlayer));
-        Assert.All(built.Characters, c => Assert.NotNull(c.GameObject.GetComponentInChildren<FovTrigger>()));
+        Assert.All(built.Characters, c => Assert.NotNull(c.GameObject.GetComponentInChildren<FovTrigger>(includeInactive: true)));
     }
 
     [Fact]
@@ -108,10 +108,13 @@ public sealed class StageSetContentTests : IDisposable
             Assert.Same(Stages[i].Picture, _game.Host.Scene.FindFirst<StageCard>(includeInactive: true)!.Pictures[Stages[i].Stage]);
         }
 
+        // Only the stage in play has its characters out; the others' come out when their stage is first chosen.
+        Assert.All(Stages.Skip(1).SelectMany(st => st.Characters), c => Assert.False(c.Transform.Parent!.GameObject.ActiveSelf));
         foreach (var index in new[] { 2, 0, 3, 1 })
         {
             levels.StageList[index].SelectStage();
             var built = Stages[index];
+            Assert.All(built.Characters, c => Assert.True(c.GameObject.ActiveInHierarchy, $"{c.Transform.Parent!.GameObject.Name} is away"));
             var manager = GameManager.Instance;
             Assert.Same(built.Stage, levels.CurrentStage);
             Assert.Same(built.Characters, manager.Players);

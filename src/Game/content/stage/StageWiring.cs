@@ -27,33 +27,29 @@ internal static class StageWiring
         ui.WorldToScreen ??= new MainCameraProjection(engine);
         manager.SeaParticle ??= WaterSplash.Template(engine.Scene);
         var platform = PlatformServices.Of(engine);
-        // As they were built: the first stage's names and flags are drawn in turn, the others' aside.
+        // The first stage's characters stand about from the start; another stage's come out when it is first chosen,
+        // so stages nobody plays cost no walking, no balancing and no navigation bake.
         Appear(platform, stages[0]);
-        engine.Random.Aside(() =>
-        {
-            for (var i = 1; i < stages.Count; i++)
-            {
-                Appear(platform, stages[i]);
-            }
-        });
+        var shown = new HashSet<BuiltStage> { stages[0] };
         foreach (var stage in stages)
         {
             ShowPictureInStageList(stage);
         }
 
         var levels = LevelManager.Instance;
-        levels.StageSwitched += current => Follow(engine, manager, cameras, joystick, stages, home, current);
+        levels.StageSwitched += current => Follow(engine, manager, cameras, joystick, stages, home, shown, current);
         if (levels.CurrentStage is { } first)
         {
-            Follow(engine, manager, cameras, joystick, stages, home, first);
+            Follow(engine, manager, cameras, joystick, stages, home, shown, first);
         }
     }
 
     /// <summary>
     /// The stage in play gets the characters, the hunter, the screen and the joystick; the other stages' hunters stand
-    /// down so none of them chases during an attempt elsewhere.
+    /// down so none of them chases during an attempt elsewhere. A stage's characters first come out here, named aside
+    /// from the generator so that choosing a stage moves no later draw.
     /// </summary>
-    private static void Follow(EngineHost engine, GameManager manager, CameraManager cameras, DynamicJoystick joystick, IReadOnlyList<BuiltStage> stages, LoadoutState home, StageData current)
+    private static void Follow(EngineHost engine, GameManager manager, CameraManager cameras, DynamicJoystick joystick, IReadOnlyList<BuiltStage> stages, LoadoutState home, HashSet<BuiltStage> shown, StageData current)
     {
         BuiltStage? chosen = null;
         foreach (var stage in stages)
@@ -73,11 +69,16 @@ internal static class StageWiring
             return;
         }
 
+        var platform = PlatformServices.Of(engine);
+        if (shown.Add(chosen))
+        {
+            engine.Random.Aside(() => Appear(platform, chosen));
+        }
+
         manager.Players = chosen.Characters;
         manager.Player = chosen.Human;
         manager.Hunters = [chosen.Hunter];
         cameras.ScreenMaterial = chosen.Screen;
-        var platform = PlatformServices.Of(engine);
         home.WireStageCharacters(platform.Names, platform.Flags, chosen.PutAwayPlaces);
         engine.Log.Info($"Stage {current.Id} wired: {chosen.Characters.Count} characters, the hunter, the screen and the joystick.");
     }
