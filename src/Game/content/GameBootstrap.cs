@@ -66,6 +66,7 @@ public static class GameBootstrap
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
         levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
+        ClothesShopBuilder.Build(engine, home.LevelZone!.Transform, canvas);
         levelsObject.SetActive(true);
         BuildPauseAndQuit(engine, settings.Container);
 
