@@ -64,6 +64,7 @@ public static class GameBootstrap
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
+        CoinScoreBuilder.Build(levels.LevelTimer.Transform, canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
         levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
         ClothesShopBuilder.Build(engine, home.LevelZone!.Transform, canvas);
