@@ -161,6 +161,22 @@ public sealed class ClothesShopScreenTests : IDisposable
         Assert.True(Find(again.Engine.Scene, "tophatTile").Transform.Find("Focus")!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("cap clownnose tshirt redcape redtrousers flippers", "cap clownnose flippers redcape redtrousers tshirt")]
+    [InlineData("cap clownnose tshirt redcape redtrousers flippers knight", "knight redcape")]
+    [InlineData("cap clownnose tshirt redcape redtrousers flippers knight dino", "dino redcape")]
+    [InlineData("knight cap", "cap")]
+    public void Catalogue_items_displace_what_their_slots_exclude(string putOn, string worn)
+    {
+        var figure = DressedFigure(_game.Host.Scene);
+        foreach (var id in putOn.Split(' '))
+        {
+            figure.WearCloth(figure.AllClothes.First(c => c.Id == id), true);
+        }
+
+        Assert.Equal(worn.Split(' '), Worn(figure).Order(StringComparer.Ordinal));
+    }
+
     /// <summary>A stage character's body dressed in the whole wardrobe, as the stage characters are.</summary>
     private static PlayerClothManager DressedFigure(Scene scene)
     {

@@ -300,7 +300,7 @@ public static class ClothesCatalogue
         ]),
         new("robot", "Robot Shell", BodyPart.Special, 30, 0,
         [
-            .. Suit(Hex("#8E99A8"), Hex("#5A6472")),
+            .. Suit(Hex("#3F8FD2"), Hex("#5A6472")),
             P(Head, Cube, 0, 0.14f, 0, 0.37f, 0.33f, 0.35f, Hex("#8E99A8")),
             P(Head, Cube, -0.08f, 0.17f, 0.176f, 0.08f, 0.06f, 0.01f, Hex("#4FF0FF")),
             P(Head, Cube, 0.08f, 0.17f, 0.176f, 0.08f, 0.06f, 0.01f, Hex("#4FF0FF")),

@@ -22,6 +22,9 @@ internal sealed class ClothesIconStudio : Behaviour
     /// <summary>Seen from the front, a little from the right and above, so hats and shoes both read.</summary>
     private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.42f, 0.3f, 1f));
 
+    /// <summary>What is worn on the back is seen from behind.</summary>
+    private static readonly Vector3 BackViewDirection = Vector3.Normalize(new Vector3(0.42f, 0.3f, -1f));
+
     private int _frames;
 
     /// <summary>Builds the studio and returns each item's picture by id.</summary>
@@ -37,7 +40,8 @@ internal sealed class ClothesIconStudio : Behaviour
             var booth = root.CreateChild(design.Id + " Booth", new Vector3(i * BoothSpacing, 0, 0));
             ClothesModels.Build(booth.Transform, design, anchors: null, materials);
             var (centre, halfSize) = Bounds(design);
-            var eye = booth.CreateChild("Icon Camera", centre + (ViewDirection * CameraDistance));
+            var view = design.BodyPart == BodyPart.Cape ? BackViewDirection : ViewDirection;
+            var eye = booth.CreateChild("Icon Camera", centre + (view * CameraDistance));
             eye.Transform.LookAt(booth.Transform.TransformPoint(centre));
             var camera = eye.AddComponent<Camera>();
             camera.Orthographic = true;

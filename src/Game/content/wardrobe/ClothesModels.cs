@@ -30,10 +30,11 @@ public static class ClothesModels
         foreach (var design in ClothesCatalogue.Items)
         {
             var item = Build(containers[design.BodyPart], design, anchors, materials);
+            // Hidden before the cloth is added, so it wakes with its slot set and builds the right removal list.
+            item.SetActive(false);
             var cloth = item.AddComponent<Cloth>();
             cloth.Id = design.Id;
             cloth.BodyPart = design.BodyPart;
-            item.SetActive(false);
         }
 
         var wardrobe = wearer.AddComponent<PlayerClothManager>();

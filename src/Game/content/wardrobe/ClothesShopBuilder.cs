@@ -121,10 +121,10 @@ internal static class ClothesShopBuilder
         var texture = new RenderTexture(600, 516, 16, "Clothes shop view");
         var look = arenaCamera?.Transform.Forward ?? -Vector3.UnitZ;
         look = Vector3.Normalize(new Vector3(look.X, 0, look.Z));
-        camera = scene.Create("Shop Camera", StandPlace + new Vector3(0, 1.35f, 0) - (look * 4.4f), active: false);
+        camera = scene.Create("Shop Camera", StandPlace + new Vector3(0, 1.3f, 0) - (look * 3.7f), active: false);
         camera.Transform.LookAt(StandPlace + new Vector3(0, 0.95f, 0));
         var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 36;
+        view.FieldOfView = 34;
         view.FarClipPlane = 30;
         view.ClearMode = CameraClearMode.SolidColor;
         view.BackgroundColor = Backdrop;
