@@ -44,12 +44,15 @@ internal static class ClothesShopBuilder
         var scene = engine.Scene;
         var shop = ShopManager.Instance;
         var icons = ClothesIconStudio.Build(scene);
-        shop.ShopPlayerClothManager = DisplayFigureBuilder.Build(scene, StandPlace);
+        var arenaCamera = RenderWorld.Of(engine).MainCamera;
+        var look = arenaCamera?.Transform.Forward ?? -Vector3.UnitZ;
+        look = Vector3.Normalize(new Vector3(look.X, 0, look.Z));
+        shop.ShopPlayerClothManager = DisplayFigureBuilder.Build(scene, StandPlace, -look, out var figure);
 
         var canvas = UiBuilder.CreateCanvas(scene, "WardrobeCanvas", CanvasOrder);
         var screen = ScreenKit.Screen(canvas.Transform, "ClothesShop");
         UiBuilder.CreateImage(screen.Transform, "ClothesShopBackground", UiPalette.Night);
-        var picture = BuildView(scene, screen.Transform, RenderWorld.Of(engine).MainCamera, out var camera);
+        var picture = BuildView(scene, screen.Transform, look, out var camera);
         ScreenKit.Label(screen.Transform, "ClothesShopTitle", "WARDROBE", 96, UiPalette.Gold, ScreenKit.Top, new Vector2(0, -50), new Vector2(760, 130));
         var close = ScreenKit.Button(screen.Transform, "ClothesShopCloseButton", "", UiPalette.Danger, ScreenKit.TopRight, new Vector2(-40, -40), new Vector2(130, 130),
             () => CameraManager.Instance.SwitchToMainCamera());
@@ -99,11 +102,13 @@ internal static class ClothesShopBuilder
         }
 
         shop.TabClick((int)BodyPart.Hat);
-        camera.AddComponent<ClothesShopView>().Screen = screen;
+        var view = camera.AddComponent<ClothesShopView>();
+        view.Screen = screen;
+        view.Figure = figure;
 
         var cameras = CameraManager.Instance;
         cameras.ShopCamera = camera.GetComponent<Camera>();
-        cameras.MainCamera ??= RenderWorld.Of(engine).MainCamera;
+        cameras.MainCamera ??= arenaCamera;
         cameras.FullUI ??= fullUI;
         picture.RaycastTarget = false;
         HomeControl(homeZone);
@@ -114,15 +119,13 @@ internal static class ClothesShopBuilder
 
     /// <summary>
     /// The shop camera draws the stand into a picture in the upper part of the screen. It looks the way the arena's
-    /// camera does, so the sun lights the side of the figure it sees.
+    /// camera does (<paramref name="look"/>, level), so the sun lights the side of the figure it sees.
     /// </summary>
-    private static RenderTargetImage BuildView(Scene scene, Transform screen, Camera? arenaCamera, out GameObject camera)
+    private static RenderTargetImage BuildView(Scene scene, Transform screen, Vector3 look, out GameObject camera)
     {
         var texture = new RenderTexture(600, 516, 16, "Clothes shop view");
-        var look = arenaCamera?.Transform.Forward ?? -Vector3.UnitZ;
-        look = Vector3.Normalize(new Vector3(look.X, 0, look.Z));
-        camera = scene.Create("Shop Camera", StandPlace + new Vector3(0, 1.3f, 0) - (look * 3.7f), active: false);
-        camera.Transform.LookAt(StandPlace + new Vector3(0, 0.95f, 0));
+        camera = scene.Create("Shop Camera", StandPlace + new Vector3(0, 1.3f, 0) - (look * 4.1f), active: false);
+        camera.Transform.LookAt(StandPlace + new Vector3(0, 1f, 0));
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 34;
         view.FarClipPlane = 30;

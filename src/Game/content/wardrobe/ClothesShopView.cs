@@ -7,10 +7,12 @@ using Tessel.Engine.Objects;
 internal sealed class ClothesShopView : Behaviour
 {
     public GameObject? Screen;
+    public StandSpinner? Figure;
 
     protected override void OnEnable()
     {
         Screen?.SetActive(true);
+        Figure?.FaceCamera();
         ShopManager.Instance.RefreshShop();
         Log.Info("Clothes shop opened.");
     }

@@ -15,20 +15,26 @@ internal static class DisplayFigureBuilder
     private static readonly Color StandSide = Color.FromHex("#B8641A");
     private static readonly Color Floor = Color.FromHex("#2A2F58");
 
-    /// <summary>Builds the stand at <paramref name="place"/>; the wardrobe's parent is the turning figure.</summary>
-    public static PlayerClothManager Build(Scene scene, Vector3 place)
+    /// <summary>
+    /// Builds the stand at <paramref name="place"/> with the figure turned to face <paramref name="facing"/> at rest.
+    /// The wardrobe sits on a still object whose parent the shop camera switch squares up; the body turns below it.
+    /// </summary>
+    public static PlayerClothManager Build(Scene scene, Vector3 place, Vector3 facing, out StandSpinner spinner)
     {
         var root = scene.Create("Shop Stand", place);
         Shape(root, "Floor", PrimitiveMeshes.Cylinder, new Material("Shop Floor", Floor) { Smoothness = 0.1f }, new Vector3(0, -0.05f, 0), new Vector3(6, 0.05f, 6));
         Shape(root, "Stand", PrimitiveMeshes.Cylinder, new Material("Shop Stand Side", StandSide), new Vector3(0, 0.06f, 0), new Vector3(1.3f, 0.06f, 1.3f));
         Shape(root, "Stand Top", PrimitiveMeshes.Cylinder, new Material("Shop Stand Top", StandTop) { Smoothness = 0.5f }, new Vector3(0, 0.125f, 0), new Vector3(1.2f, 0.01f, 1.2f));
 
-        var turner = root.CreateChild("Shop Figure", new Vector3(0, 0.13f, 0));
-        turner.AddComponent<StandSpinner>();
-        var figure = turner.CreateChild("Character");
+        var holder = root.CreateChild("Shop Figure", new Vector3(0, 0.13f, 0));
+        var wearer = holder.CreateChild("Character");
+        var figure = wearer.CreateChild("Body");
+        spinner = figure.AddComponent<StandSpinner>();
+        spinner.Rest = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
+        figure.Transform.LocalRotation = spinner.Rest;
         StageCharacterRig.Skeleton(figure);
         BodyShapes(figure.Transform, new Material("Shop Figure Skin", Skin) { OutlineColor = Color.Black, OutlineWidth = 0.02f }, new Material("Shop Figure Eyes", Eyes));
-        return ClothesModels.Dress(figure, figure.Transform, player: null);
+        return ClothesModels.Dress(wearer, figure.Transform, player: null);
     }
 
     /// <summary>The same shapes the stage characters' body parts are drawn with.</summary>

@@ -6,5 +6,11 @@ internal sealed class StandSpinner : Behaviour
 {
     public float DegreesPerSecond = 40f;
 
+    /// <summary>The turn at which the character faces the shop camera.</summary>
+    public Quaternion Rest = Quaternion.Identity;
+
+    /// <summary>Faces the camera again, as the shop opens.</summary>
+    public void FaceCamera() => Transform.LocalRotation = Rest;
+
     protected override void Update() => Transform.Rotate(Vector3.UnitY, DegreesPerSecond * Time.UnscaledDeltaTime, Space.World);
 }
