@@ -261,6 +261,19 @@ public sealed class ClothesShopTests : IDisposable
         Assert.Equal(["Crown", "Glasses"], _display.AllClothes.Where(c => c.IsActive).Select(c => c.Id).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void A_shop_without_the_human_character_finds_it_when_it_opens_and_dresses_it()
+    {
+        _shop.PlayerClothManager = null;
+        Data.Level = 3;
+
+        _shop.RefreshShop();
+        _items["Crown"].ShopItemUi!.SetSelected();
+
+        Assert.Same(StageWorld.WardrobeOf(_world.Human), _shop.PlayerClothManager);
+        Assert.Equal(["Crown"], StageWorld.Worn(_world.Human));
+    }
+
     private List<string> SavedSelection()
     {
         var data = SaveLoadManager.Load<GameData>(Data.FileName, SaveLoadManager.DefaultFolderName, out _);
