@@ -12,7 +12,7 @@ using TesselEngine.Scripts.Spawner;
 /// </summary>
 internal static class CoinScoreBuilder
 {
-    private const float CoinLifeTime = 0.8f;
+    private const float CoinLifeTime = 1f;
 
     private static readonly Color CoinColor = Color.FromHex("#FFE27A");
 

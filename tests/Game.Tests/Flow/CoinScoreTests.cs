@@ -37,7 +37,7 @@ public sealed class CoinScoreTests : IDisposable
         Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), shown) < 2, $"coin at {shown}, camera sees the spot at {seen}");
 
         Score.AddCoins(2);
-        _game.RunSeconds(1);
+        _game.RunSeconds(1.5);
 
         Assert.Equal("5", Find("CoinScoreText").GetComponent<Text>()!.Value);
         Assert.False(coin.GameObject.ActiveSelf);

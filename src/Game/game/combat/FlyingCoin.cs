@@ -33,7 +33,8 @@ public sealed class FlyingCoin : Behaviour
 
         if (_graphic is not null)
         {
-            _graphic.Color = _graphic.Color.WithAlpha(Math.Clamp(1 - (_age / FadeTime), 0, 1));
+            // Solid for the first half of its flight, so it reads over a bright ground, then fading out.
+            _graphic.Color = _graphic.Color.WithAlpha(Math.Clamp(2 * (1 - (_age / FadeTime)), 0, 1));
         }
     }
 }
