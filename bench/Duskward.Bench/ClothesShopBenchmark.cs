@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
 using Tessel.Engine.UI;
+using Tessel.Engine.UI.Testing;
 
 namespace Duskward.Bench;
 
@@ -62,6 +64,25 @@ public sealed class ClothesShopBenchmark : IBenchmark
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var frames = BrowseRounds * tabs.Length;
         output.WriteLine($"browsing the tabs: {bytes} bytes allocated over {frames} tab changes (one a frame), {(double)bytes / frames:0.##} a change");
+
+        var points = Array.ConvertAll(TabNames, host.ScreenPointOf);
+        Tap(host, points, 5);
+        GC.Collect();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Tap(host, points, BrowseRounds);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"tapping the tabs with the pointer: {bytes} bytes allocated over {frames} taps (press and release, two frames each), {(double)bytes / frames:0.##} a tap");
+    }
+
+    private static void Tap(HeadlessEngine host, Vector2[] points, int rounds)
+    {
+        for (var round = 0; round < rounds; round++)
+        {
+            foreach (var point in points)
+            {
+                host.ClickAt(point);
+            }
+        }
     }
 
     private static void Browse(HeadlessEngine host, Button[] tabs, int rounds)
