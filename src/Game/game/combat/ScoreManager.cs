@@ -24,8 +24,6 @@ public sealed class ScoreManager : PersistentSingleton<ScoreManager>
     /// <summary>Where the coin counter sits on screen.</summary>
     public RectTransform? CoinPosition;
 
-    public RectTransform? GemImage;
-
     /// <summary>The screen canvas that flying coins are parented to.</summary>
     public RectTransform? MainCanvas;
 
