@@ -87,12 +87,15 @@ public sealed class ClothesShopBenchmark : IBenchmark
 
     private static void Browse(HeadlessEngine host, Button[] tabs, int rounds)
     {
+        var ui = UiSystem.Of(host.Engine);
         for (var round = 0; round < rounds; round++)
         {
             foreach (var tab in tabs)
             {
                 tab.OnClick.Invoke();
                 host.Frame();
+                // The window builds the UI's draw list each frame; headless frames do not.
+                ui.BuildDrawList();
             }
         }
     }
