@@ -14,8 +14,9 @@ internal static class SceneCatalog
     public const string DefenceCrowd = "defence-crowd";
     public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
+    public const string TrapTest = "trap-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest];
+    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, TrapTest];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -43,8 +44,11 @@ internal static class SceneCatalog
             case RagdollTest:
                 RagdollTestScene.Build(engine);
                 break;
+            case TrapTest:
+                TrapTestScene.Build(engine);
+                break;
             default:
-                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
+                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi, AutomaticPopups = options.ShowsAutomaticPopups });
                 break;
         }
     }

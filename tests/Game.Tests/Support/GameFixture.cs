@@ -33,14 +33,10 @@ public sealed class GameFixture : IDisposable
     /// <summary>Clicks the named control as a player would; fails the test when something else is on top of it.</summary>
     public void Click(string name) => Assert.True(Host.Headless.Click(name), $"{name} could not be clicked.");
 
-    /// <summary>
-    /// Puts the saved progress at a level and shows the home screen again, as a start at that level would: the new
-    /// clothes of the level just won have been seen already, so the wardrobe does not open over the home screen.
-    /// </summary>
+    /// <summary>Puts the saved progress at a level and shows the home screen again, as a start at that level would.</summary>
     public void AtLevel(int level)
     {
         Data.Level = level;
-        Preferences.SetInt("ClothesUnlocked_" + (level - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
         Manager.SwitchState("Loadout");
     }
 

@@ -109,23 +109,35 @@ public sealed class ClothesShopScreenTests : IDisposable
     [Fact]
     public void Reaching_a_level_that_unlocked_clothes_opens_the_new_items_tab_once()
     {
+        using var host = new TestHost();
+        GameBootstrap.Build(host.Engine, new GameOptions { AutomaticPopups = true });
+        var scene = host.Scene;
         var revealed = ClothesCatalogue.Items.Where(i => i.MinLevel == 10).Select(i => i.Id).ToList();
-        _game.RunFrames(2);
-        Assert.False(ShopShown(_game.Host.Scene));
+        host.RunFrames(2);
+        Assert.False(ShopShown(scene));
 
-        _game.Data.Level = 11;
-        _game.Manager.SwitchState("Loadout");
-        _game.RunFrames(2);
+        DataManager.Instance.Level = 11;
+        GameManager.Instance.SwitchState("Loadout");
+        host.RunFrames(2);
 
-        Assert.True(ShopShown(_game.Host.Scene));
-        Assert.True(Find("NewTabContent").ActiveSelf);
-        Assert.Equal(revealed.Count.ToString(CultureInfo.InvariantCulture), Find("NewTabCount").GetComponent<Text>()!.Value);
-        var tiles = Find("NewTabTiles").Transform;
+        Assert.True(ShopShown(scene));
+        Assert.True(Find(scene, "NewTabContent").ActiveSelf);
+        Assert.Equal(revealed.Count.ToString(CultureInfo.InvariantCulture), Find(scene, "NewTabCount").GetComponent<Text>()!.Value);
+        var tiles = Find(scene, "NewTabTiles").Transform;
         var shown = Enumerable.Range(0, tiles.ChildCount).Select(i => tiles.GetChild(i).GetComponent<ShopItemUI>()!).Where(t => t.GameObject.ActiveSelf);
         Assert.Equal(revealed, shown.Select(t => t.Item!.Id));
 
-        _game.Click("ClothesShopCloseButton");
-        _game.Manager.SwitchState("Loadout");
+        CameraManager.Instance.SwitchToMainCamera();
+        GameManager.Instance.SwitchState("Loadout");
+        host.RunFrames(2);
+
+        Assert.False(ShopShown(scene));
+    }
+
+    [Fact]
+    public void Without_the_automatic_popups_a_reveal_waits_for_the_wardrobe_control()
+    {
+        _game.AtLevel(11);
         _game.RunFrames(2);
 
         Assert.False(ShopShown(_game.Host.Scene));

@@ -37,9 +37,11 @@ internal static class ClothesShopBuilder
 
     /// <summary>
     /// Builds the shop on its own canvas and puts its control into <paramref name="homeZone"/>, which shows only on
-    /// the home screen. <paramref name="fullUI"/> is the main interface, drawn beneath the shop while it shows.
+    /// the home screen. <paramref name="fullUI"/> is the main interface, drawn beneath the shop while it shows. With
+    /// <paramref name="revealNewClothes"/> the home screen opens the shop by itself on clothes a level has just revealed,
+    /// as the game's other automatic popups do.
     /// </summary>
-    public static void Build(EngineHost engine, Transform homeZone, Canvas fullUI)
+    public static void Build(EngineHost engine, Transform homeZone, Canvas fullUI, bool revealNewClothes)
     {
         var scene = engine.Scene;
         var shop = ShopManager.Instance;
@@ -111,7 +113,7 @@ internal static class ClothesShopBuilder
         cameras.MainCamera ??= arenaCamera;
         cameras.FullUI ??= fullUI;
         picture.RaycastTarget = false;
-        HomeControl(homeZone);
+        HomeControl(homeZone, revealNewClothes);
         engine.Log.Info($"Clothes shop built: {ClothesCatalogue.Items.Count} items in {tabs.Count} tabs.");
     }
 
@@ -228,7 +230,7 @@ internal static class ClothesShopBuilder
     }
 
     /// <summary>The WARDROBE control: a round shirt below the right-hand corner controls, with its name under it.</summary>
-    private static void HomeControl(Transform homeZone)
+    private static void HomeControl(Transform homeZone, bool revealNewClothes)
     {
         var corner = UiBuilder.CreateRect(homeZone, "WardrobeCorner");
         var button = ScreenKit.Button(corner.Transform, "WardrobeButton", "", UiPalette.Panel, ScreenKit.TopRight, new Vector2(-40, -500), new Vector2(130, 130),
@@ -236,7 +238,10 @@ internal static class ClothesShopBuilder
         Shirt(button.Transform);
         var caption = ScreenKit.Label(corner.Transform, "WardrobeCaption", "WARDROBE", 28, UiPalette.Text, ScreenKit.TopRight, new Vector2(-20, -634), new Vector2(170, 40));
         caption.RaycastTarget = false;
-        button.GameObject.AddComponent<NewClothesCheck>();
+        if (revealNewClothes)
+        {
+            button.GameObject.AddComponent<NewClothesCheck>();
+        }
     }
 
     private static void Shirt(Transform button)
