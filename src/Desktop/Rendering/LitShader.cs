@@ -19,6 +19,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPos;
     private readonly int _fogColor;
     private readonly int _fogDensity;
+    private readonly int _curveStrength;
     private Material _material;
 
     public LitShader()
@@ -36,6 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _curveStrength = Raylib.GetShaderLocation(Shader, "curveStrength");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
@@ -57,6 +59,8 @@ internal sealed unsafe class LitShader : IDisposable
         SetColor(_fogColor, environment.FogColor);
         SetFloat(_fogDensity, environment.FogEnabled ? environment.FogDensity : 0f);
     }
+
+    public void SetCurveStrength(float strength) => SetFloat(_curveStrength, strength);
 
     public void SetSurface(Texture2D main, Texture2D emissionMap, EngineColor emission, bool lit, float smoothness, float outlineWidth)
     {

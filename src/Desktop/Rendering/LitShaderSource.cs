@@ -15,6 +15,8 @@ internal static class LitShaderSource
 
         uniform mat4 mvp;
         uniform float outlineWidth;
+        uniform vec3 viewPos;
+        uniform float curveStrength;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -36,6 +38,9 @@ internal static class LitShaderSource
             vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(linear[0], cofactor[0]));
             vec4 world = model * vec4(vertexPosition, 1.0);
             world.xyz += normal * outlineWidth;
+            // The world curve drops what is far from the eye by the square of its ground distance (0: flat).
+            vec2 away = world.xz - viewPos.xz;
+            world.y -= curveStrength * dot(away, away);
             fragPosition = world.xyz;
             fragNormal = normal;
             fragTexCoord = vertexTexCoord;

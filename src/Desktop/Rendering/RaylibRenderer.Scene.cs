@@ -42,6 +42,8 @@ internal sealed unsafe partial class RaylibRenderer
         var sunDirection = sun?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var sunColor = sun is null ? new EngineColor(0.9f, 0.9f, 0.9f) : sun.Color * sun.Intensity;
         _shader.SetScene(camera.Transform.Position, sunDirection, sunColor, environment);
+        var globals = world.ShaderGlobals;
+        _shader.SetCurveStrength(globals.GetFloat(globals.PropertyToId(ShaderGlobals.CurveStrength)));
 
         Rlgl.SetCullFace(CullGlFront);
         DrawGroups(list.Opaque);
