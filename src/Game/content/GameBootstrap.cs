@@ -69,7 +69,6 @@ public static class GameBootstrap
         var stage = options.StageContent ? StageBuilder.Build(scene, engine.Log) : null;
         levels.CurrentStage = stage?.Stage ?? StageBuilder.BuildBare(scene, engine.Log);
         home.WireStageCharacters(platform.Names, platform.Flags, stage?.PutAwayPlaces ?? []);
-        ClothesShopBuilder.Build(engine, home.LevelZone!.Transform, canvas, options.AutomaticPopups);
         levelsObject.SetActive(true);
         var stageCanvas = StageListBuilder.Build(scene, popups.Transform, home.StartZone!, levels, options.AutomaticPopups, engine.Log);
         BuildPauseAndQuit(engine, settings.Container);
@@ -86,6 +85,8 @@ public static class GameBootstrap
         {
             StageWiring.Wire(engine, manager, stage, play.Transform);
         }
+
+        ClothesShopBuilder.Build(engine, home.LevelZone!.Transform, canvas, options.AutomaticPopups);
 
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
