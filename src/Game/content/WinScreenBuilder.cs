@@ -29,7 +29,10 @@ internal static class WinScreenBuilder
         var multiplier = ScreenKit.Label(coins.Transform, "MultiplyText", "x1.0", 80, UiPalette.Gold, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(220, 120));
         state.MultiplyText = multiplier;
         coins.GameObject.AddComponent<CoinRow>();
-        LevelSummaryBuilder.Build(screen.Transform, -360);
+        var summary = LevelSummaryBuilder.Build(screen.Transform, -360);
+        var photos = screen.AddComponent<StageResultPhotos>();
+        photos.Album = StageResultPhotosBuilder.RoundPhotos(screen.Transform);
+        photos.DefenceOnly = [summary.GameObject];
 
         var next = ScreenKit.Button(screen.Transform, "NextLevelButton", "NEXT", UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 300), new Vector2(640, 190),
             () => state.ShowLeaderboard(false));
