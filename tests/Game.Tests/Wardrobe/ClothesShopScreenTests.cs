@@ -82,6 +82,18 @@ public sealed class ClothesShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tile_in_the_shop_dresses_the_stage_s_human_character()
+    {
+        _game.RunFrames(2);
+        _game.Click("WardrobeButton");
+
+        _game.Click("capTile");
+
+        Assert.Equal(["cap"], Worn(_game.Manager.Player!.GetComponent<PlayerClothManager>()!));
+        Assert.Equal(["cap"], _game.Data.SelectedClothes);
+    }
+
+    [Fact]
     public void The_catalogue_fills_every_slot_and_spreads_its_unlocks_over_levels_and_days()
     {
         var items = ClothesCatalogue.Items;
