@@ -46,6 +46,7 @@ public sealed class PhotoRoundBenchmark : IBenchmark
             game.Manager.SwitchState(GameStateName.GameInProgress);
             var lastCamera = -1;
             var first = true;
+            var justSwitched = false;
             while (game.Manager.IsGameInProgress() && steady.Count + switching.Count < MostFrames)
             {
                 var cameras = CameraManager.Instance;
@@ -62,14 +63,20 @@ public sealed class PhotoRoundBenchmark : IBenchmark
 
                 var photos = LevelManager.Instance.PhotoTextures.Count;
                 var camera = cameras.LastIndex;
+                var choices = cameras.AllIndexes;
+                var chosen = choices.Count;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.Frame();
                 var elapsed = Stopwatch.GetTimestamp() - start;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                // The attempt's first frame starts what entering play enabled, with the first cone just cast.
-                var changed = first || photos != LevelManager.Instance.PhotoTextures.Count || camera != cameras.LastIndex;
+                // The attempt's first frame starts what entering play enabled, with the first cone just cast; a new
+                // cone's collider joins the physics world at the next step, so the frame after a switch counts with it.
+                var switched = first || photos != LevelManager.Instance.PhotoTextures.Count
+                    || camera != cameras.LastIndex || choices != cameras.AllIndexes || chosen != choices.Count;
+                var changed = switched || justSwitched;
                 first = false;
+                justSwitched = switched;
                 (changed ? switching : steady).AddSince(Stopwatch.GetTimestamp() - elapsed);
                 if (changed)
                 {

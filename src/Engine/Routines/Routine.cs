@@ -16,7 +16,10 @@ public sealed class Routine : ICompletable
 
     public bool IsComplete { get; internal set; }
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; set; }
+
+    /// <summary>Held in the scheduler's running list; a handle is reused only once it has left it.</summary>
+    internal bool Listed { get; set; }
 
     internal WaitKind Wait { get; set; }
 

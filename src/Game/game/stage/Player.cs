@@ -30,6 +30,7 @@ public sealed partial class Player : Behaviour
 
     private const float StunSeconds = 3;
 
+    private static readonly WaitForSeconds StunWait = new(StunSeconds);
     private static readonly Quaternion FlatOnGround = EulerAngles.ToQuaternion(new Vector3(-90, 0, 0));
 
     [SerializeField]
@@ -80,6 +81,7 @@ public sealed partial class Player : Behaviour
     private LeaderboardFlag? _flag;
 
     private Routine? _lastRoutine;
+    private Routine? _destinationRoutine;
     private Vector3 _destinationPosition;
     private Action? _onFootstep;
     private Action<float>? _onHit;
@@ -268,9 +270,9 @@ public sealed partial class Player : Behaviour
             return;
         }
 
-        _lastRoutine = GameManager.Instance.Cpi
-            ? StartRoutine(ResetDestinationDelay(1, 1))
-            : StartRoutine(ResetDestinationDelay(minWaitTime, maxWaitTime));
+        var body = GameManager.Instance.Cpi ? _destinationWait.Arm(this, 1, 1) : _destinationWait.Arm(this, minWaitTime, maxWaitTime);
+        _destinationRoutine = Engine.Routines.Restart(this, _destinationRoutine, body);
+        _lastRoutine = _destinationRoutine;
     }
 
     /// <summary>Sends the agent to <paramref name="position"/> with a freshly drawn care for others on the way.</summary>
@@ -355,7 +357,7 @@ public sealed partial class Player : Behaviour
     private static IEnumerator Stun(GameObject stars)
     {
         stars.SetActive(true);
-        yield return new WaitForSeconds(StunSeconds);
+        yield return StunWait;
         stars.SetActive(false);
     }
 
@@ -376,16 +378,5 @@ public sealed partial class Player : Behaviour
         {
             NavigationAgent.Enabled = true;
         }
-    }
-
-    private IEnumerator ResetDestinationDelay(float minWaitTime, float maxWaitTime)
-    {
-        yield return new WaitForSeconds(Random.Range(minWaitTime, maxWaitTime));
-        if (LevelManager.Instance.ActiveFovMeshVolume is not { } cone)
-        {
-            yield break;
-        }
-
-        SetDestination(DestinationInPicture(cone));
     }
 }
