@@ -16,6 +16,9 @@ public sealed class Routine : ICompletable
 
     public bool IsComplete { get; internal set; }
 
+    /// <summary>Ended and let go by the scheduler, so the handle can run another body.</summary>
+    public bool IsReusable => IsComplete && !Listed;
+
     internal IEnumerator Body { get; set; }
 
     /// <summary>Held in the scheduler's running list; a handle is reused only once it has left it.</summary>

@@ -42,7 +42,7 @@ public sealed class RoutineScheduler
     /// </summary>
     public Routine Restart(Behaviour? owner, Routine? spent, IEnumerator body)
     {
-        if (spent is null || spent.Owner != owner || !spent.IsComplete || spent.Listed)
+        if (spent is null || spent.Owner != owner || !spent.IsReusable)
         {
             return Start(owner, body);
         }

@@ -1,15 +1,10 @@
-using System.Collections;
 using System.Numerics;
 using Tessel.Engine.Physics;
-using Tessel.Engine.Routines;
 
 public sealed partial class Player
 {
     /// <summary>Destinations drawn inside the view cone keep this far from its bounds.</summary>
     private const float ConeInset = 4;
-
-    // Characters pick a new place every few seconds all attempt long: one wait, re-armed, serves every pick.
-    private readonly DestinationWait _destinationWait = new();
 
     /// <summary>
     /// A place in the active camera's gathering areas, each as likely as the points it puts into the pool, or in the
@@ -56,45 +51,12 @@ public sealed partial class Player
 
     private static MeshCollider? AreaVolume(AITargetPositionData area) => area.AITargetPositionsContainer?.GetComponent<MeshCollider>();
 
-    /// <summary>Waits a random time, then sends the character to a place in the active camera's picture.</summary>
-    private sealed class DestinationWait : IEnumerator
+    /// <summary>After the wait: a place in the active camera's picture, while there is one.</summary>
+    private void GoToPlaceInPicture()
     {
-        private readonly WaitForSeconds _wait = new(0);
-        private Player? _player;
-        private float _minWaitTime;
-        private float _maxWaitTime;
-        private int _step;
-
-        public object Current => _wait;
-
-        public DestinationWait Arm(Player player, float minWaitTime, float maxWaitTime)
+        if (LevelManager.Instance.ActiveFovMeshVolume is { } cone)
         {
-            _player = player;
-            _minWaitTime = minWaitTime;
-            _maxWaitTime = maxWaitTime;
-            _step = 0;
-            return this;
+            SetDestination(DestinationInPicture(cone));
         }
-
-        public bool MoveNext()
-        {
-            switch (_step++)
-            {
-                case 0:
-                    _wait.Seconds = _player!.Random.Range(_minWaitTime, _maxWaitTime);
-                    return true;
-                case 1:
-                    if (LevelManager.Instance.ActiveFovMeshVolume is { } cone)
-                    {
-                        _player!.SetDestination(_player.DestinationInPicture(cone));
-                    }
-
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => _step = 0;
     }
 }

@@ -30,7 +30,6 @@ public sealed partial class Player : Behaviour
 
     private const float StunSeconds = 3;
 
-    private static readonly WaitForSeconds StunWait = new(StunSeconds);
     private static readonly Quaternion FlatOnGround = EulerAngles.ToQuaternion(new Vector3(-90, 0, 0));
 
     [SerializeField]
@@ -81,7 +80,10 @@ public sealed partial class Player : Behaviour
     private LeaderboardFlag? _flag;
 
     private Routine? _lastRoutine;
-    private Routine? _destinationRoutine;
+    private readonly DelayedCall _destinationDelay = new();
+    private readonly DelayedCall _stunDelay = new();
+    private Action? _goToPlaceInPicture;
+    private Action? _hideStun;
     private Vector3 _destinationPosition;
     private Action? _onFootstep;
     private Action<float>? _onHit;
@@ -166,7 +168,8 @@ public sealed partial class Player : Behaviour
     {
         if (_stunParticles is not null)
         {
-            StartRoutine(Stun(_stunParticles));
+            _stunParticles.SetActive(true);
+            _stunDelay.Start(this, StunSeconds, _hideStun!);
         }
 
         if (IsPlayer && GameManager.Instance.Cpi)
@@ -270,9 +273,8 @@ public sealed partial class Player : Behaviour
             return;
         }
 
-        var body = GameManager.Instance.Cpi ? _destinationWait.Arm(this, 1, 1) : _destinationWait.Arm(this, minWaitTime, maxWaitTime);
-        _destinationRoutine = Engine.Routines.Restart(this, _destinationRoutine, body);
-        _lastRoutine = _destinationRoutine;
+        var (least, most) = GameManager.Instance.Cpi ? (1f, 1f) : (minWaitTime, maxWaitTime);
+        _lastRoutine = _destinationDelay.Start(this, Random.Range(least, most), _goToPlaceInPicture!);
     }
 
     /// <summary>Sends the agent to <paramref name="position"/> with a freshly drawn care for others on the way.</summary>
@@ -298,6 +300,8 @@ public sealed partial class Player : Behaviour
         _onHit = _ => PlayHitSound();
         _onBalanceLost = ShowStunParticle;
         _onGotUp = UnmuteSound;
+        _goToPlaceInPicture = GoToPlaceInPicture;
+        _hideStun = () => _stunParticles?.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -352,13 +356,6 @@ public sealed partial class Player : Behaviour
         }
 
         Steer();
-    }
-
-    private static IEnumerator Stun(GameObject stars)
-    {
-        stars.SetActive(true);
-        yield return StunWait;
-        stars.SetActive(false);
     }
 
     private IEnumerator DelayRagdoll()
