@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
-using Tessel.Engine.Mathematics;
-using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Variables;
 
@@ -47,7 +45,9 @@ public sealed class PhotoRoundBenchmark : IBenchmark
         var stage = game.Stages.FirstOrDefault(s => s.Stage.Id == stageId)
             ?? throw new ArgumentException($"The game has no stage {stageId}.");
         var built = host.Engine.Log.Entries.Select(e => e.Message).LastOrDefault(m => m.StartsWith($"Stage {stageId} built in ", StringComparison.Ordinal));
-        var round = BuildRound(host, game, stage);
+        var round = game.StageHud.Round ?? throw new InvalidOperationException("The play screen has no photo round.");
+        // Chosen before the warm-up, as on the home screen: the stage's characters come out and settle.
+        LevelManager.Instance.SwitchStage(stage.Stage);
         DataManager.Instance.Level = 10;
         game.Manager.SwitchState(GameStateName.Loadout);
         host.RunFrames(WarmUpFrames);
@@ -70,6 +70,7 @@ public sealed class PhotoRoundBenchmark : IBenchmark
             game.Manager.SwitchState(GameStateName.GameInProgress);
             var lastCamera = -1;
             var first = true;
+            var justSwitched = false;
             while (game.Manager.IsGameInProgress() && steady.Count + switching.Count < MostFrames)
             {
                 var cameras = CameraManager.Instance;
@@ -86,14 +87,20 @@ public sealed class PhotoRoundBenchmark : IBenchmark
 
                 var photos = LevelManager.Instance.PhotoTextures.Count;
                 var camera = cameras.LastIndex;
+                var choices = cameras.AllIndexes;
+                var chosen = choices.Count;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.Frame();
                 var elapsed = Stopwatch.GetTimestamp() - start;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                // The attempt's first frame starts what entering play enabled, with the first cone just cast.
-                var changed = first || photos != LevelManager.Instance.PhotoTextures.Count || camera != cameras.LastIndex;
+                // The attempt's first frame starts what entering play enabled, with the first cone just cast; a new
+                // cone's collider joins the physics world at the next step, so the frame after a switch counts with it.
+                var switched = first || photos != LevelManager.Instance.PhotoTextures.Count
+                    || camera != cameras.LastIndex || choices != cameras.AllIndexes || chosen != choices.Count;
+                var changed = switched || justSwitched;
                 first = false;
+                justSwitched = switched;
                 (changed ? switching : steady).AddSince(Stopwatch.GetTimestamp() - elapsed);
                 if (changed)
                 {
@@ -138,36 +145,5 @@ public sealed class PhotoRoundBenchmark : IBenchmark
         }
 
         output.WriteLine($"camera switch: {times.Summary()}");
-    }
-
-    private static Photobomb BuildRound(HeadlessEngine host, BuiltGame game, BuiltStage stage)
-    {
-        var play = game.Play.Transform;
-        var icons = new List<Image>();
-        foreach (var _ in stage.Characters)
-        {
-            icons.Add(UiBuilder.CreateImage(play, "Status", PlayerStatusImages.In));
-        }
-
-        var status = play.GameObject.CreateChild("Status").AddComponent<PlayerStatusImages>();
-        status.Wire(icons);
-        game.Manager.PlayerStatus = status;
-        var round = host.Scene.Create("Photo Round", play, active: false);
-        var albumObject = round.CreateChild("Album");
-        var album = albumObject.AddComponent<PhotoAlbume>();
-        album.Wire([albumObject.CreateChild("Slot").AddComponent<RenderTargetImage>()], null);
-        albumObject.SetActive(false);
-        var photobomb = round.AddComponent<Photobomb>();
-        photobomb.Wire(new PhotobombWiring
-        {
-            Album = album,
-            TimeText = UiBuilder.CreateText(round.Transform, "Time", "", 60, Color.White),
-            PhotoCountText = UiBuilder.CreateText(round.Transform, "Count", "", 60, Color.White),
-            TimerImage = UiBuilder.CreateImage(round.Transform, "Fill", Color.White),
-            FlashImage = UiBuilder.CreateImage(round.Transform, "Flash", Color.White),
-        });
-        photobomb.HunterAgent = stage.Hunter.NavigationAgent;
-        round.SetActive(true);
-        return photobomb;
     }
 }

@@ -8,7 +8,7 @@ namespace Duskward.Bench;
 
 /// <summary>
 /// The defence mode at its busiest, on the game's own scene, layers and layer matrix: 300 walking copies of the
-/// game's walker template (a kinematic six-body ragdoll and a trigger capsule each, all on "Enemy") and 60 fallen
+/// game's walker template (a kinematic six-body ragdoll on "Enemy Limb" and a trigger capsule on "Enemy" each) and 60 fallen
 /// copies lying as ragdolls on the arena's ground, beside the platform, the defenders' ranges and the scenery. Times
 /// the engine's whole physics step against a bare Jitter world stepping the same bodies in the same run.
 /// </summary>

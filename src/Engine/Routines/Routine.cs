@@ -16,7 +16,13 @@ public sealed class Routine : ICompletable
 
     public bool IsComplete { get; internal set; }
 
-    internal IEnumerator Body { get; }
+    /// <summary>Ended and let go by the scheduler, so the handle can run another body.</summary>
+    public bool IsReusable => IsComplete && !Listed;
+
+    internal IEnumerator Body { get; set; }
+
+    /// <summary>Held in the scheduler's running list; a handle is reused only once it has left it.</summary>
+    internal bool Listed { get; set; }
 
     internal WaitKind Wait { get; set; }
 

@@ -32,9 +32,31 @@ public sealed class RoutineScheduler
             owner.RoutineCount++;
         }
 
-        _running.Add(routine);
-        Advance(routine);
+        Run(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="body"/> in <paramref name="spent"/> when that handle of the same owner has ended and left
+    /// the running list, so a routine restarted again and again allocates nothing; otherwise in a new handle.
+    /// </summary>
+    public Routine Restart(Behaviour? owner, Routine? spent, IEnumerator body)
+    {
+        if (spent is null || spent.Owner != owner || !spent.IsReusable)
+        {
+            return Start(owner, body);
+        }
+
+        ArgumentNullException.ThrowIfNull(body);
+        spent.Body = body;
+        spent.IsComplete = false;
+        if (owner is not null)
+        {
+            owner.RoutineCount++;
+        }
+
+        Run(spent);
+        return spent;
     }
 
     /// <summary>Stops the routine and any routine it is waiting on.</summary>
@@ -131,6 +153,13 @@ public sealed class RoutineScheduler
         }
 
         Compact();
+    }
+
+    private void Run(Routine routine)
+    {
+        routine.Listed = true;
+        _running.Add(routine);
+        Advance(routine);
     }
 
     private void Advance(Routine routine)
@@ -238,6 +267,19 @@ public sealed class RoutineScheduler
         }
 
         _anyCompleted = false;
-        _running.RemoveAll(static r => r.IsComplete);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsComplete)
+            {
+                routine.Listed = false;
+                continue;
+            }
+
+            _running[kept++] = routine;
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

@@ -1,9 +1,12 @@
 namespace Tessel.Engine.Routines;
 
-/// <summary>Waits N seconds of game time; frozen while the time scale is 0. Reusable: it holds no state of its own.</summary>
+/// <summary>
+/// Waits N seconds of game time; frozen while the time scale is 0. Reusable: the seconds are read when it is yielded,
+/// so one instance can be set anew before each yield.
+/// </summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits N real seconds, whatever the time scale.</summary>

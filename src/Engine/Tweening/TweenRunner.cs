@@ -14,7 +14,7 @@ public sealed class TweenRunner
 {
     private readonly EngineHost _engine;
     private readonly List<PooledTween> _running = [];
-    private readonly Dictionary<Type, Stack<PooledTween>> _free = [];
+    private readonly Dictionary<Type, FreeTweens> _free = [];
     private bool _anyDone;
 
     internal TweenRunner(EngineHost engine) => _engine = engine;
@@ -80,8 +80,24 @@ public sealed class TweenRunner
 
     /// <summary>A state of the kind, recycled from a finished tween when there is one; the caller sets it up and adds it.</summary>
     internal T Rent<T>()
-        where T : PooledTween, new() =>
-        _free.TryGetValue(typeof(T), out var free) && free.TryPop(out var tween) ? (T)tween : new T();
+        where T : PooledTween, new()
+    {
+        if (!_free.TryGetValue(typeof(T), out var free))
+        {
+            free = new FreeTweens();
+            _free.Add(typeof(T), free);
+        }
+
+        if (free.TryPop(out var tween))
+        {
+            return (T)tween;
+        }
+
+        // Room for every state of the kind is made with the state, so that a later moment when they all happen to
+        // be free at once grows nothing.
+        free.EnsureCapacity(++free.Made);
+        return new T();
+    }
 
     internal Tween Add(PooledTween tween)
     {
@@ -141,16 +157,15 @@ public sealed class TweenRunner
             }
 
             tween.Recycle();
-            var kind = tween.GetType();
-            if (!_free.TryGetValue(kind, out var free))
-            {
-                free = new Stack<PooledTween>();
-                _free.Add(kind, free);
-            }
-
-            free.Push(tween);
+            _free[tween.GetType()].Push(tween);
         }
 
         _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    /// <summary>The finished states of one kind, and how many of the kind were ever made.</summary>
+    private sealed class FreeTweens : Stack<PooledTween>
+    {
+        public int Made;
     }
 }

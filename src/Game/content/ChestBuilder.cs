@@ -35,9 +35,11 @@ internal static class ChestBuilder
 
         var dimmer = UiBuilder.CreateImage(overlay, "ChestDimmer", UiPalette.Night with { A = 0 });
         dimmer.RaycastTarget = false;
-        var panel = ScreenKit.Picture(overlay, "ChestPanel", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, Vector2.Zero, new Vector2(860, 620));
+        var panel = ScreenKit.Picture(overlay, "ChestPanel", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, Vector2.Zero, new Vector2(860, 760));
         ScreenKit.Label(panel.Transform, "ChestTitle", "BONUS CHEST!", 90, UiPalette.Gold, ScreenKit.Top, new Vector2(0, -70), new Vector2(800, 120));
-        ScreenKit.Picture(panel.Transform, "ChestIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Coin), ScreenKit.Centre, new Vector2(0, 20), new Vector2(160, 160));
+        ScreenKit.Picture(panel.Transform, "ChestIcon", UiPalette.Gold, Sprite.ForIcon(IconKind.Coin), ScreenKit.Centre, new Vector2(0, 80), new Vector2(140, 140));
+        ScreenKit.Button(panel.Transform, "ChestRewardButton", "BUY 2 WEAPONS", UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 240), new Vector2(600, 130),
+            () => TakeReward(chest));
         var collect = ScreenKit.Button(panel.Transform, "ChestContinueButton", "CONTINUE", UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 60), new Vector2(480, 150),
             () => Collect(chest));
         collect.GameObject.AddComponent<KeyShortcut>().Key = "space";
@@ -49,6 +51,21 @@ internal static class ChestBuilder
         opening.Lid = hinge.Transform;
         opening.Chest = chest;
         return chest;
+    }
+
+    /// <summary>The chest's reward: the weapon purchase made twice, each charged on its own; then play goes on.</summary>
+    private static void TakeReward(Chest chest)
+    {
+        if (LevelManager.Instance.Shop?.WeaponBuyUpgrade is BuyWeapon weapons)
+        {
+            weapons.BuyTwice();
+        }
+        else
+        {
+            chest.Continue();
+        }
+
+        chest.GameObject.SetActive(false);
     }
 
     /// <summary>Play goes on and the chest leaves the field.</summary>

@@ -11,6 +11,8 @@ internal static class DefenceBuilder
     public const int EnemyLayer = 8;
     public const int PlatformLayer = 9;
     public const int ChestLayer = 10;
+    public const int EnemyLimbLayer = 11;
+    public const int RangeLayer = 12;
 
     private static readonly Color[] Shirts = [Color.FromHex("#E8664A"), Color.FromHex("#3FA7A0")];
 
@@ -47,14 +49,23 @@ internal static class DefenceBuilder
 
     /// <summary>
     /// Names the combat layers and sets which of them meet. Enemies never meet enemies: walkers pass through each
-    /// other and the fallen, and a ragdoll's own parts do not collide; the ground, bullets, ranges and flames (layer 0)
-    /// and the platform still meet them.
+    /// other and the fallen, and a ragdoll's own parts do not collide; the ground, bullets and flames (layer 0) and the
+    /// platform still meet them. Every hit and range handler wants the enemy's root, so the limbs meet only the ground
+    /// and the platform, and a range meets nothing but enemies' roots.
     /// </summary>
     internal static void SetLayers(Scene scene)
     {
         scene.Layers.SetName(EnemyLayer, CombatLayer.Enemy);
         scene.Layers.SetName(PlatformLayer, CombatLayer.Platform);
         scene.Layers.SetName(ChestLayer, CombatLayer.Chest);
+        scene.Layers.SetName(EnemyLimbLayer, CombatLayer.EnemyLimb);
+        scene.Layers.SetName(RangeLayer, CombatLayer.Range);
         scene.Layers.SetInteracts(EnemyLayer, EnemyLayer, false);
+        scene.Layers.SetInteracts(EnemyLimbLayer, EnemyLimbLayer, false);
+        scene.Layers.SetInteracts(EnemyLimbLayer, EnemyLayer, false);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            scene.Layers.SetInteracts(RangeLayer, layer, layer == EnemyLayer);
+        }
     }
 }

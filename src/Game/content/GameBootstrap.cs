@@ -65,6 +65,7 @@ public static class GameBootstrap
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject, out var stageHud);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
+        CoinScoreBuilder.Build(levels.LevelTimer.Transform, canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
         var stage = options.StageContent ? StageBuilder.Build(scene, engine.Log) : null;
         List<BuiltStage> stages = stage is null ? [] : [stage];
@@ -106,6 +107,8 @@ public static class GameBootstrap
         {
             StageWiring.Wire(engine, manager, stages, play.Transform, home);
         }
+
+        ClothesShopBuilder.Build(engine, home.LevelZone!.Transform, canvas, options.AutomaticPopups);
 
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");

@@ -14,9 +14,10 @@ public sealed record GameOptions
     public bool StageContent { get; init; } = true;
 
     /// <summary>
-    /// The popups that come up by themselves: the daily calendar on the first start of each day of the first week, and
-    /// the stage list when a level opens a stage. The day is counted and the stage opened either way; the desktop game
-    /// sets it, while tests and scripted runs leave it off so the home screen is free to play.
+    /// The popups that come up by themselves: the daily calendar on the first start of each day of the first week,
+    /// the stage list when a level opens a stage, and the clothes shop on the clothes a level has revealed. The day is
+    /// counted, the stage opened and the clothes unlocked either way; the desktop game sets it, while tests and
+    /// scripted runs leave it off so the home screen is free to play.
     /// </summary>
     public bool AutomaticPopups { get; init; }
 

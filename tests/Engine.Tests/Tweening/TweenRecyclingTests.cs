@@ -105,6 +105,28 @@ public class TweenRecyclingTests
         Assert.Equal(0, _host.Engine.Tweens.Count);
     }
 
+    [Fact]
+    public void States_of_a_kind_that_first_come_free_all_at_once_long_after_they_were_made_allocate_nothing()
+    {
+        // Twenty moves at once; the short ones come back while the long ones still run, so every state of the kind
+        // is free at the same time only later, once play is steady.
+        var movers = new Transform[20];
+        for (var i = 0; i < movers.Length; i++)
+        {
+            movers[i] = _host.Scene.Create($"mover {i}").Transform;
+            movers[i].DoMoveX(1, i < 16 ? 0.1f : 1f);
+        }
+
+        _host.RunFrames(3);
+        Assert.Equal(4, _host.Engine.Tweens.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, _host.Engine.Tweens.Count);
+        Assert.All(movers, mover => Assert.Equal(1, mover.Position.X));
+    }
+
     private sealed class Waiter : Behaviour
     {
         public bool Resumed { get; private set; }

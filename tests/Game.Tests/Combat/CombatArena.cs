@@ -17,9 +17,9 @@ namespace Game.Tests.Combat;
 /// </summary>
 internal sealed class CombatArena : IDisposable
 {
-    public const int EnemyLayer = 8;
-    public const int PlatformLayer = 9;
-    public const int ChestLayer = 10;
+    public const int EnemyLayer = DefenceBuilder.EnemyLayer;
+    public const int PlatformLayer = DefenceBuilder.PlatformLayer;
+    public const int ChestLayer = DefenceBuilder.ChestLayer;
 
     public static readonly Color BodyColor = new(0.4f, 0.7f, 0.2f);
 
@@ -28,9 +28,7 @@ internal sealed class CombatArena : IDisposable
     public CombatArena(int seed = 7, bool cpi = false, bool useHealthBar = true)
     {
         _host = new TestHost(seed);
-        Scene.Layers.SetName(EnemyLayer, CombatLayer.Enemy);
-        Scene.Layers.SetName(PlatformLayer, CombatLayer.Platform);
-        Scene.Layers.SetName(ChestLayer, CombatLayer.Chest);
+        DefenceBuilder.SetLayers(Scene);
 
         var game = Scene.Create("Game", active: false);
         Manager = game.AddComponent<GameManager>();

@@ -12,7 +12,7 @@ public sealed class EnemyLayerTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Every_enemy_shape_lies_on_the_enemy_layer_and_two_walkers_in_one_another_meet_only_the_ground()
+    public void An_enemy_is_on_the_enemy_layer_its_limbs_on_their_own_and_two_walkers_in_one_another_meet_only_the_ground()
     {
         var scene = _game.Host.Scene;
         var template = LevelManager.Instance.Levels[0].Enemies[0].Enemy!;
@@ -20,8 +20,9 @@ public sealed class EnemyLayerTests : IDisposable
         {
             foreach (var entry in row.Enemies)
             {
-                Assert.All(entry.Enemy!.GameObject.GetComponentsInChildren<Collider>(includeInactive: true),
-                    shape => Assert.Equal(CombatLayer.Enemy, scene.Layers.LayerToName(shape.GameObject.Layer)));
+                var root = entry.Enemy!.GameObject;
+                Assert.All(root.GetComponentsInChildren<Collider>(includeInactive: true),
+                    shape => Assert.Equal(shape.GameObject == root ? CombatLayer.Enemy : CombatLayer.EnemyLimb, scene.Layers.LayerToName(shape.GameObject.Layer)));
             }
         }
 
@@ -34,6 +35,19 @@ public sealed class EnemyLayerTests : IDisposable
 
         Assert.DoesNotContain(met, shape => shape.Transform.Root == first.Transform || shape.Transform.Root == second.Transform);
         Assert.Contains(met, shape => shape.Name == "Ground");
+    }
+
+    [Fact]
+    public void A_range_reports_the_walkers_that_come_into_it_and_none_of_their_limbs()
+    {
+        _game.StartLevel();
+        var range = LevelManager.Instance.Shooters[0].Views.Single(view => view.ActiveInHierarchy).GetComponentInChildren<FieldOfViewPlayer>()!;
+        var met = range.GameObject.AddComponent<MetLog>().Met;
+
+        _game.RunFrames(900);
+
+        Assert.Contains(met, shape => shape.GameObject.GetComponent<Enemy>() is not null);
+        Assert.All(met, shape => Assert.NotNull(shape.GameObject.GetComponent<Enemy>()));
     }
 
     /// <summary>Every collider its object's trigger reports have named.</summary>

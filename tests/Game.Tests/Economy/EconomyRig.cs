@@ -19,9 +19,7 @@ internal sealed class EconomyRig : IDisposable
 
     public EconomyRig(float gold = 0)
     {
-        _host.Scene.Layers.SetName(8, CombatLayer.Enemy);
-        _host.Scene.Layers.SetName(9, CombatLayer.Platform);
-        _host.Scene.Layers.SetName(10, CombatLayer.Chest);
+        DefenceBuilder.SetLayers(_host.Scene);
         Data = _host.Scene.Create("Data").AddComponent<DataManager>();
         Data.GoldCount = gold;
         Shop = _host.Scene.Create("Wallet").AddComponent<Shop>();

@@ -1,5 +1,6 @@
 using Game.Tests.Support;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Storage;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Testing;
 using TesselEngine.Scripts.Managers;
@@ -59,6 +60,8 @@ public sealed class StageListTests : IDisposable
     private void EnterHomeAt(int level)
     {
         Data.Level = level;
+        // The clothes this level revealed count as seen, so the wardrobe does not open over the home screen.
+        PreferenceStore.Of(_host.Engine).SetInt("ClothesUnlocked_" + (level - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
         GameManager.Instance.SwitchState("Loadout");
     }
 

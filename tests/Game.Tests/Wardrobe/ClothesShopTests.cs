@@ -1,6 +1,7 @@
 using Game.Tests.Support;
 using Tessel.Engine.Mathematics;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 using Tessel.Engine.Storage;
 using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
@@ -33,7 +34,7 @@ public sealed class ClothesShopTests : IDisposable
     private readonly PlayerClothManager _display;
     private readonly Dictionary<string, ShopItem> _items = [];
     private readonly GameObject _newTab;
-    private int _cameraSwitches;
+    private readonly GameObject _shopCamera;
 
     public ClothesShopTests()
     {
@@ -49,7 +50,7 @@ public sealed class ClothesShopTests : IDisposable
             foreach (var cloth in _display.AllClothes.Where(c => c.BodyPart == part))
             {
                 var (minLevel, dayReward) = Conditions[cloth.Id];
-                var item = new ShopItem { Cloth = cloth, Icon = Sprite.Square, MinLevel = minLevel, DayReward = dayReward };
+                var item = new ShopItem { Cloth = cloth, Icon = new RenderTexture(8, 8), MinLevel = minLevel, DayReward = dayReward };
                 item.ShopItemUi = Tile(content.Transform, cloth.Id + "Tile");
                 item.ShopItemUi.SetItem(item, Sprite.Circle);
                 tab.ShopItems.Add(item);
@@ -72,7 +73,8 @@ public sealed class ClothesShopTests : IDisposable
         _shop.LockFrameSprite = Sprite.Ring(0.5f, "Lock frame");
         _shop.PlayerClothManager = StageWorld.WardrobeOf(_world.Human);
         _shop.ShopPlayerClothManager = _display;
-        _shop.SwitchToShopCamera = () => _cameraSwitches++;
+        _shopCamera = _world.Scene.Create("Shop Camera", active: false);
+        CameraManager.Instance.ShopCamera = _shopCamera.AddComponent<Camera>();
     }
 
     public void Dispose() => _world.Dispose();
@@ -89,7 +91,7 @@ public sealed class ClothesShopTests : IDisposable
         focus.GameObject.SetActive(false);
         ui.Wire(new ShopItemUIWiring
         {
-            Image = UiBuilder.CreateImage(tile.Transform, "Icon", Color.White),
+            Image = UiBuilder.CreateRect(tile.Transform, "Icon").GameObject.AddComponent<RenderTargetImage>(),
             FrameImage = UiBuilder.CreateImage(tile.Transform, "Frame", Color.White),
             FocusImage = focus,
             LockText = UiBuilder.CreateText(tile.Transform, "Lock", "", 30, Color.White),
@@ -110,7 +112,8 @@ public sealed class ClothesShopTests : IDisposable
     [InlineData("Glasses", 1, 2, false, "Day 3")]
     [InlineData("Glasses", 1, 3, true, "")]
     [InlineData("Shirt", 3, 2, false, "Day 3")]
-    [InlineData("Shirt", 2, 3, false, "Day 3")]
+    [InlineData("Shirt", 2, 3, false, "Lvl. 2")]
+    [InlineData("Shirt", 1, 1, false, "Day 3")]
     [InlineData("Shirt", 3, 3, true, "")]
     public void Tiles_show_what_unlocks_an_item(string id, int level, int dayCount, bool unlocked, string lockText)
     {
@@ -129,7 +132,7 @@ public sealed class ClothesShopTests : IDisposable
             Assert.Equal(lockText, LockText(item).Value);
         }
 
-        Assert.Equal(unlocked ? 1 : 0.3f, tile.Find("Icon")!.GameObject.GetComponent<Image>()!.Color.A, 3);
+        Assert.Equal(unlocked ? 1 : 0.3f, tile.Find("Icon")!.GameObject.GetComponent<RenderTargetImage>()!.Color.A, 3);
         Assert.Same(unlocked ? Sprite.Circle : _shop.LockFrameSprite, tile.Find("Frame")!.GameObject.GetComponent<Image>()!.Sprite);
     }
 
@@ -175,14 +178,16 @@ public sealed class ClothesShopTests : IDisposable
 
         var tiles = Enumerable.Range(0, NewTiles.ChildCount).Select(i => NewTiles.GetChild(i).GetComponent<ShopItemUI>()!).ToList();
         Assert.Equal(["Knight", "Robot"], tiles.Select(t => t.Item!.Id));
+        Assert.All(tiles, t => Assert.True(t.GameObject.ActiveInHierarchy));
         Assert.Equal("2", _shop.NewTabText!.Value);
         Assert.True(_newTab.ActiveSelf);
-        Assert.Equal(1, _cameraSwitches);
+        Assert.True(_shopCamera.ActiveSelf);
         Assert.Equal(1, PreferenceStore.Of(_world.Host.Engine).GetInt("ClothesUnlocked_5"));
 
+        _shopCamera.SetActive(false);
         Assert.False(_shop.CheckRewards());
         Assert.All(tiles, t => Assert.False(t.GameObject.ActiveSelf));
-        Assert.Equal(1, _cameraSwitches);
+        Assert.False(_shopCamera.ActiveSelf);
     }
 
     [Theory]
@@ -194,7 +199,7 @@ public sealed class ClothesShopTests : IDisposable
 
         Assert.False(_shop.CheckRewards());
         Assert.Equal(0, NewTiles.ChildCount);
-        Assert.Equal(0, _cameraSwitches);
+        Assert.False(_shopCamera.ActiveSelf);
     }
 
     [Theory]
@@ -219,6 +224,54 @@ public sealed class ClothesShopTests : IDisposable
             Assert.Equal(focused, tab.Button.Transform.GetChild(0).GameObject.ActiveSelf);
             Assert.Equal(focused, tab.TabContent!.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void An_item_without_a_cloth_is_skipped_when_its_tab_is_unselected()
+    {
+        var hats = _shop.ShopTabs.First(t => t.BodyPart == BodyPart.Hat);
+        hats.ShopItems.Insert(0, new ShopItem());
+        Data.Level = 3;
+        _items["Cap"].ShopItemUi!.SetSelected();
+
+        _items["Crown"].ShopItemUi!.SetSelected();
+
+        Assert.Equal(["Crown"], Data.SelectedClothes);
+        Assert.Equal(["Crown"], SavedSelection());
+        Assert.True(Focused(_items["Crown"]));
+        Assert.False(Focused(_items["Cap"]));
+    }
+
+    [Fact]
+    public void Opening_the_shop_follows_the_level_and_day_and_marks_and_wears_the_saved_selection()
+    {
+        var crown = _items["Crown"];
+        Assert.False(crown.Unlocked);
+        Data.Level = 3;
+        Data.DayCount = 3;
+        Data.SelectedClothes = ["Crown", "Glasses"];
+
+        _shop.RefreshShop();
+
+        Assert.False(LockText(crown).GameObject.ActiveSelf);
+        Assert.Equal(1, crown.ShopItemUi!.Transform.Find("Icon")!.GameObject.GetComponent<RenderTargetImage>()!.Color.A, 3);
+        Assert.True(Focused(crown) && Focused(_items["Glasses"]));
+        Assert.False(Focused(_items["Cap"]));
+        Assert.True(_display.HasHatCloth && _display.HasFaceCloth);
+        Assert.Equal(["Crown", "Glasses"], _display.AllClothes.Where(c => c.IsActive).Select(c => c.Id).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_shop_without_the_human_character_finds_it_when_it_opens_and_dresses_it()
+    {
+        _shop.PlayerClothManager = null;
+        Data.Level = 3;
+
+        _shop.RefreshShop();
+        _items["Crown"].ShopItemUi!.SetSelected();
+
+        Assert.Same(StageWorld.WardrobeOf(_world.Human), _shop.PlayerClothManager);
+        Assert.Equal(["Crown"], StageWorld.Worn(_world.Human));
     }
 
     private List<string> SavedSelection()

@@ -187,6 +187,7 @@ internal static class DefenderArmoury
     {
         var view = defender.CreateChild($"{values.Weapon} Range", active: false);
         var volume = view.CreateChild("Volume");
+        volume.Layer = CombatParts.Layer(defender.Scene, CombatLayer.Range);
         var shape = volume.AddComponent<BoxCollider>();
         shape.IsTrigger = true;
         shape.Size = new Vector3(width, 3, values.Range);

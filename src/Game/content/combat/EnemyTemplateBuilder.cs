@@ -34,8 +34,8 @@ internal static class EnemyTemplateBuilder
         shape.Center = new Vector3(0, 0.9f - FeetBelowPivot, 0);
 
         var body = root.CreateChild("Body", new Vector3(0, -FeetBelowPivot, 0));
-        // The ragdoll's parts take this layer: the whole enemy lies on "Enemy", whose pairs with itself are off.
-        body.Layer = root.Layer;
+        // The ragdoll's parts take this layer: the limbs meet the ground and the platform but no enemy, limb or range.
+        body.Layer = CombatParts.Layer(scene, CombatLayer.EnemyLimb);
         var animator = body.AddComponent<Animator>();
         animator.Controller = CombatAnimators.Enemy();
         var skin = CombatParts.Outlined(kind.Name, kind.Color);

@@ -55,7 +55,9 @@ internal static class StageCharacterKit
         var ragdoll = StageCharacterRig.Body(root, animator, StageLayers.Ragdoll);
         var skin = Paint($"Skin {index}", SkinTones[index % SkinTones.Length], 0.35f, outlined: true);
         var bones = Dress(ragdoll.Ragdoll!, skin);
-        var wardrobe = Wardrobe(figure, bones, player);
+        // The human wears what the clothes shop chose, so it carries the shop's catalogue; the AI characters keep the
+        // stage's own set for their random outfits.
+        var wardrobe = human ? ClothesModels.Dress(figure, ragdoll.Ragdoll!.Transform, player) : Wardrobe(figure, bones, player);
 
         ClothTrigger? clothSensor = null;
         if (!human)

@@ -4,6 +4,12 @@ using Tessel.Engine.Objects;
 public static class CombatLayer
 {
     public const string Enemy = "Enemy";
+
+    /// <summary>An enemy's ragdoll parts: they meet the ground and the platform, never enemies, limbs or ranges.</summary>
+    public const string EnemyLimb = "Enemy Limb";
+
+    /// <summary>A defender's range volume: it meets only enemies' own shapes.</summary>
+    public const string Range = "Range";
     public const string Platform = "Platform";
     public const string Chest = "Chest";
 

@@ -4,7 +4,8 @@ using Tessel.Engine.Physics;
 /// <summary>The hunter's detection sphere: the characters in range, in order of entry.</summary>
 public sealed class AreaControl : Behaviour
 {
-    public List<Transform> CharacterControllers = [];
+    // Room for a stage's whole cast, so a character walking in never grows it during play.
+    public List<Transform> CharacterControllers = new(8);
 
     public void RemovePlayer(Transform node) => CharacterControllers.Remove(node);
 

@@ -66,7 +66,7 @@ public sealed class HunterAnimationController : Behaviour
         _target = null;
         if (_areaControl is not null)
         {
-            _areaControl.CharacterControllers = [];
+            _areaControl.CharacterControllers.Clear();
             if (_areaControl.GetComponent<SphereCollider>() is { } sphere)
             {
                 sphere.Radius = RangeAt(DataManager.Instance.Level);

@@ -22,7 +22,8 @@ public sealed class Laser : Behaviour
     private Collider? _trigger;
 
     [SerializeField]
-    private List<GameObject> _occupants = [];
+    // Room for a stage's whole cast: the list is cleared, never regrown, attempt after attempt.
+    private readonly List<GameObject> _occupants = new(8);
 
     private Action? _switchOn;
     private Action? _switchOff;
@@ -50,7 +51,7 @@ public sealed class Laser : Behaviour
     public void ResetLaser()
     {
         _travel.Kill();
-        _occupants = [];
+        _occupants.Clear();
         SetTrigger(false);
         _enabledButton!.Transform.LocalPosition = Vector3.Zero;
     }

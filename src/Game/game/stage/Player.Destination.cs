@@ -14,16 +14,18 @@ public sealed partial class Player
     {
         var areas = CameraManager.Instance.ActiveAITargetPositionData;
         var pool = 0;
-        foreach (var area in areas)
+        // Indexed: the areas come as an interface, whose enumerator would be boxed at every pick.
+        for (var i = 0; i < areas.Count; i++)
         {
-            pool += AreaVolume(area) is null ? 0 : Math.Max(0, area.CountInRandomPool);
+            pool += AreaVolume(areas[i]) is null ? 0 : Math.Max(0, areas[i].CountInRandomPool);
         }
 
         if (pool > 0)
         {
             var pick = Random.Range(0, pool);
-            foreach (var area in areas)
+            for (var i = 0; i < areas.Count; i++)
             {
+                var area = areas[i];
                 if (AreaVolume(area) is not { } volume)
                 {
                     continue;
@@ -48,4 +50,13 @@ public sealed partial class Player
     }
 
     private static MeshCollider? AreaVolume(AITargetPositionData area) => area.AITargetPositionsContainer?.GetComponent<MeshCollider>();
+
+    /// <summary>After the wait: a place in the active camera's picture, while there is one.</summary>
+    private void GoToPlaceInPicture()
+    {
+        if (LevelManager.Instance.ActiveFovMeshVolume is { } cone)
+        {
+            SetDestination(DestinationInPicture(cone));
+        }
+    }
 }

@@ -80,6 +80,10 @@ public sealed partial class Player : Behaviour
     private LeaderboardFlag? _flag;
 
     private Routine? _lastRoutine;
+    private readonly DelayedCall _destinationDelay = new();
+    private readonly DelayedCall _stunDelay = new();
+    private Action? _goToPlaceInPicture;
+    private Action? _hideStun;
     private Vector3 _destinationPosition;
     private Action? _onFootstep;
     private Action<float>? _onHit;
@@ -164,7 +168,8 @@ public sealed partial class Player : Behaviour
     {
         if (_stunParticles is not null)
         {
-            StartRoutine(Stun(_stunParticles));
+            _stunParticles.SetActive(true);
+            _stunDelay.Start(this, StunSeconds, _hideStun!);
         }
 
         if (IsPlayer && GameManager.Instance.Cpi)
@@ -268,9 +273,8 @@ public sealed partial class Player : Behaviour
             return;
         }
 
-        _lastRoutine = GameManager.Instance.Cpi
-            ? StartRoutine(ResetDestinationDelay(1, 1))
-            : StartRoutine(ResetDestinationDelay(minWaitTime, maxWaitTime));
+        var (least, most) = GameManager.Instance.Cpi ? (1f, 1f) : (minWaitTime, maxWaitTime);
+        _lastRoutine = _destinationDelay.Start(this, Random.Range(least, most), _goToPlaceInPicture!);
     }
 
     /// <summary>Sends the agent to <paramref name="position"/> with a freshly drawn care for others on the way.</summary>
@@ -296,6 +300,8 @@ public sealed partial class Player : Behaviour
         _onHit = _ => PlayHitSound();
         _onBalanceLost = ShowStunParticle;
         _onGotUp = UnmuteSound;
+        _goToPlaceInPicture = GoToPlaceInPicture;
+        _hideStun = () => _stunParticles?.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -352,13 +358,6 @@ public sealed partial class Player : Behaviour
         Steer();
     }
 
-    private static IEnumerator Stun(GameObject stars)
-    {
-        stars.SetActive(true);
-        yield return new WaitForSeconds(StunSeconds);
-        stars.SetActive(false);
-    }
-
     private IEnumerator DelayRagdoll()
     {
         yield return WaitForEndOfFrame.Instance;
@@ -376,16 +375,5 @@ public sealed partial class Player : Behaviour
         {
             NavigationAgent.Enabled = true;
         }
-    }
-
-    private IEnumerator ResetDestinationDelay(float minWaitTime, float maxWaitTime)
-    {
-        yield return new WaitForSeconds(Random.Range(minWaitTime, maxWaitTime));
-        if (LevelManager.Instance.ActiveFovMeshVolume is not { } cone)
-        {
-            yield break;
-        }
-
-        SetDestination(DestinationInPicture(cone));
     }
 }

@@ -1,4 +1,4 @@
-using Tessel.Engine.UI.Sprites;
+using Tessel.Engine.Rendering;
 using TesselEngine.Scripts.Managers;
 
 /// <summary>
@@ -9,7 +9,8 @@ public sealed class ShopItem
 {
     public Cloth? Cloth;
 
-    public Sprite? Icon;
+    /// <summary>The tile picture: the item's model, rendered once at start-up.</summary>
+    public Texture? Icon;
 
     /// <summary>The level that must have been won; 0 means available from the start.</summary>
     public int MinLevel;
@@ -22,12 +23,11 @@ public sealed class ShopItem
 
     public string Id => Cloth?.Id ?? "";
 
-    public bool Unlocked
-    {
-        get
-        {
-            var data = DataManager.Instance;
-            return MinLevel < data.Level && (DayReward == 0 || data.DayCount >= DayReward);
-        }
-    }
+    public bool Unlocked => LevelReached && DayReached;
+
+    /// <summary>Whether the item's level has been won.</summary>
+    public bool LevelReached => MinLevel < DataManager.Instance.Level;
+
+    /// <summary>Whether the login calendar has reached the item's day, or it has none.</summary>
+    public bool DayReached => DayReward == 0 || DataManager.Instance.DayCount >= DayReward;
 }

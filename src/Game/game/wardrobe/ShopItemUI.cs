@@ -1,10 +1,11 @@
 using System.Globalization;
 using Tessel.Engine.Objects;
 using Tessel.Engine.UI;
+using Tessel.Engine.UI.Events;
 using Tessel.Engine.UI.Sprites;
 
-/// <summary>One item tile: the icon, faded and padlocked with its condition while the item is locked.</summary>
-public sealed class ShopItemUI : Behaviour
+/// <summary>One item tile: the icon, faded and padlocked with its condition while the item is locked; a click selects it.</summary>
+public sealed class ShopItemUI : Behaviour, IPointerClickHandler
 {
     private const float LockedIconAlpha = 0.3f;
 
@@ -12,7 +13,7 @@ public sealed class ShopItemUI : Behaviour
     private ShopItem? _shopItem;
 
     [SerializeField]
-    private Image? _image;
+    private RenderTargetImage? _image;
 
     [SerializeField]
     private Image? _frameImage;
@@ -46,8 +47,7 @@ public sealed class ShopItemUI : Behaviour
         _frameSprite = frameSprite;
         if (_image is not null)
         {
-            _image.Sprite = shopItem.Icon;
-            _image.Color = _image.Color.WithAlpha(shopItem.Unlocked ? 1 : LockedIconAlpha);
+            _image.RenderTargetId = shopItem.Icon?.Id ?? 0;
         }
 
         Refresh();
@@ -61,11 +61,18 @@ public sealed class ShopItemUI : Behaviour
         }
 
         var locked = !_shopItem.Unlocked;
+        if (_image is not null)
+        {
+            // Faded here rather than only when the item is set, so a refresh follows the level and the day.
+            _image.Color = _image.Color.WithAlpha(locked ? LockedIconAlpha : 1);
+        }
+
         _lockImage?.GameObject.SetActive(locked);
         if (_lockText is not null)
         {
             _lockText.GameObject.SetActive(locked);
-            _lockText.Value = _shopItem.DayReward > 0
+            // The condition still unmet: a day already reached would send the player waiting for nothing.
+            _lockText.Value = !_shopItem.DayReached
                 ? "Day " + _shopItem.DayReward.ToString(CultureInfo.InvariantCulture)
                 : "Lvl. " + _shopItem.MinLevel.ToString(CultureInfo.InvariantCulture);
         }
@@ -85,8 +92,12 @@ public sealed class ShopItemUI : Behaviour
         }
 
         ShopManager.Instance.SetItemSelected(_shopItem);
-        _focusImage?.GameObject.SetActive(true);
+        ShowFocus(true);
     }
 
-    public void SetUnSelected() => _focusImage?.GameObject.SetActive(false);
+    public void SetUnSelected() => ShowFocus(false);
+
+    public void OnPointerClick(PointerEventData pointer) => SetSelected();
+
+    internal void ShowFocus(bool shown) => _focusImage?.GameObject.SetActive(shown);
 }

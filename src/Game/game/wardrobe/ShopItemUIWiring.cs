@@ -4,7 +4,7 @@ using Tessel.Engine.UI;
 internal sealed class ShopItemUIWiring
 {
     /// <summary>The item's icon.</summary>
-    public required Image Image { get; init; }
+    public required RenderTargetImage Image { get; init; }
 
     public required Image FrameImage { get; init; }
 

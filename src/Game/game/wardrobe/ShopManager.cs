@@ -51,12 +51,6 @@ public sealed class ShopManager : PersistentSingleton<ShopManager>
 
     private readonly List<ShopItem> _rewards = [];
 
-    /// <summary>
-    /// Shows the wardrobe through its camera; the photo rounds' camera manager fills this in. Until then the
-    /// new-items tab is focused without a camera change.
-    /// </summary>
-    public Action? SwitchToShopCamera;
-
     public IReadOnlyList<ShopTab> ShopTabs => _shopTabs;
 
     internal void Wire(ShopManagerWiring wiring)
@@ -121,8 +115,45 @@ public sealed class ShopManager : PersistentSingleton<ShopManager>
         var data = DataManager.Instance;
         foreach (var item in tab.ShopItems)
         {
-            data.UnSelectCloth(item.Id, true);
+            // An item without a cloth has nothing saved to drop.
+            if (item.Cloth is null)
+            {
+                continue;
+            }
+
+            data.UnSelectCloth(item.Cloth.Id, true);
             item.ShopItemUi?.SetUnSelected();
+        }
+    }
+
+    /// <summary>
+    /// Brings the shop up to date as it opens: every tile follows the level and the day, the saved selection is
+    /// marked, and the display character wears it.
+    /// </summary>
+    public void RefreshShop()
+    {
+        if (PlayerClothManager is null && GameManager.HasInstance)
+        {
+            PlayerClothManager = GameManager.Instance.Player?.GetComponent<PlayerClothManager>();
+        }
+
+        var selected = DataManager.Instance.SelectedClothes;
+        foreach (var tab in _shopTabs)
+        {
+            foreach (var item in tab.ShopItems)
+            {
+                if (item.ShopItemUi is { } tile)
+                {
+                    tile.Refresh();
+                    tile.ShowFocus(item.Cloth is not null && selected.Contains(item.Cloth.Id));
+                }
+            }
+        }
+
+        if (ShopPlayerClothManager is { } display)
+        {
+            display.UndressAll();
+            display.CheckSelectedClothes();
         }
     }
 
@@ -182,7 +213,9 @@ public sealed class ShopManager : PersistentSingleton<ShopManager>
         {
             foreach (var item in _rewards)
             {
-                Scene.Instantiate(_shopItemUI, tiles).SetItem(item, NewFrameSprite);
+                var tile = Scene.Instantiate(_shopItemUI, tiles);
+                tile.GameObject.SetActive(true);
+                tile.SetItem(item, NewFrameSprite);
             }
         }
 
@@ -192,7 +225,7 @@ public sealed class ShopManager : PersistentSingleton<ShopManager>
         }
 
         TabClick(-1);
-        SwitchToShopCamera?.Invoke();
+        CameraManager.Instance.SwitchToShopCamera();
         preferences.SetInt(key, 1);
         preferences.Save();
         Log.Info($"{_rewards.Count} clothes unlocked at level {level} are shown as new.");
