@@ -23,6 +23,10 @@ internal sealed record LaunchOptions
           --frames N           quit after N frames
           --screenshot FILE    write the last frame to FILE as PNG
           --script FILE        play timed pointer and key events from FILE
+          --popups, --no-popups
+                               show or leave out the popups that come up by themselves (a new day's
+                               calendar, a stage opened by the level); by default only runs without
+                               --frames or --script show them
           --headless           simulate without a window (needs --frames)
           --bench              render benchmark: our renderer against naive and instanced raylib, 500 lit cubes at 1280x720
           --scene NAME         open a scene (default {SceneCatalog.Game}): {string.Join(", ", SceneCatalog.Names)}
@@ -49,6 +53,11 @@ internal sealed record LaunchOptions
     public string? Screenshot { get; init; }
 
     public string? Script { get; init; }
+
+    public bool? Popups { get; init; }
+
+    /// <summary>Popups that come up by themselves would cover the home screen scripted runs expect, so they show them only when asked.</summary>
+    public bool ShowsAutomaticPopups => Popups ?? (Script is null && Frames is null);
 
     public bool Headless { get; init; }
 
@@ -94,6 +103,8 @@ internal sealed record LaunchOptions
                     "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
                     "--screenshot" => options with { Screenshot = Value() },
                     "--script" => options with { Script = Value() },
+                    "--popups" => options with { Popups = true },
+                    "--no-popups" => options with { Popups = false },
                     "--headless" => options with { Headless = true },
                     "--bench" => options with { Bench = true },
                     "--scene" => WithScene(options, Value()),

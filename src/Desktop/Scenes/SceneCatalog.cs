@@ -44,7 +44,7 @@ internal static class SceneCatalog
                 RagdollTestScene.Build(engine);
                 break;
             default:
-                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi });
+                GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi, AutomaticPopups = options.ShowsAutomaticPopups });
                 break;
         }
     }

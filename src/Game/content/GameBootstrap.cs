@@ -58,6 +58,8 @@ public static class GameBootstrap
         var contact = ContactFormScreen.Build(popups.Transform);
         var home = HomeScreenBuilder.Build(canvas.Transform, new HomePopups(notice, settings, contact.GameObject, () => win.ShowLeaderboard(true)), out var shop);
         levels.Shop = shop;
+        DailyPopupBuilder.Build(popups.Transform, managers, home.LevelZone!).ShowPopupOnStart = options.AutomaticPopups;
+        RankUpBuilder.Build(popups.Transform, home.LevelZone!);
         // The defence scene has no stage characters yet, so there are no places to put them away to.
         home.WireStageCharacters(platform.Names, platform.Flags, []);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
@@ -67,6 +69,7 @@ public static class GameBootstrap
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
         levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
         levelsObject.SetActive(true);
+        var stageCanvas = StageListBuilder.Build(scene, popups.Transform, home.StartZone!, levels, options.AutomaticPopups, engine.Log);
         BuildPauseAndQuit(engine, settings.Container);
 
         var managerObject = managers.CreateChild(nameof(GameManager), active: false);
@@ -76,6 +79,7 @@ public static class GameBootstrap
         manager.SuccessTexts = phrases;
         manager.SuccessText = successText;
         manager.Cpi = options.Cpi;
+        manager.StageCanvas = stageCanvas;
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 

@@ -7,6 +7,13 @@ public sealed record GameOptions
     /// <summary>The demonstration mode: several random choices become fixed and some timings change.</summary>
     public bool Cpi { get; init; }
 
+    /// <summary>
+    /// The popups that come up by themselves: the daily calendar on the first start of each day of the first week, and
+    /// the stage list when a level opens a stage. The day is counted and the stage opened either way; the desktop game
+    /// sets it, while tests and scripted runs leave it off so the home screen is free to play.
+    /// </summary>
+    public bool AutomaticPopups { get; init; }
+
     /// <summary>Where the authored tables are read from; the content folder beside the game by default.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 }

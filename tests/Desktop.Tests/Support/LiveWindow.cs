@@ -45,8 +45,11 @@ public sealed class LiveWindow : IDisposable
         }
     }
 
-    /// <summary>Starts an X server and the game on it at its default size, waits until it can be played and gives it the focus.</summary>
-    public static LiveWindow Start()
+    /// <summary>
+    /// Starts an X server and the game on it at its default size, waits until it can be played and gives it the focus.
+    /// The popups that come up by themselves (a new day's calendar) are left out unless asked for, so the home screen is free.
+    /// </summary>
+    public static LiveWindow Start(bool automaticPopups = false)
     {
         var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
         {
@@ -60,6 +63,7 @@ public sealed class LiveWindow : IDisposable
         info.RedirectStandardOutput = false;
         info.RedirectStandardError = false;
         info.Environment["DISPLAY"] = display;
+        info.ArgumentList.Add(automaticPopups ? "--popups" : "--no-popups");
         live._game = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
         live.Window = live.Run("xdotool", "search", "--sync", "--pid", live.Game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
         live.WaitFor("Publisher SDK: ready.");

@@ -8,13 +8,17 @@ namespace Game.Tests.Support;
 /// <summary>A headless engine with a fresh data folder and the game scene bound to it.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(int seed = 7)
+    /// <summary>A host on a fresh folder, or on <paramref name="dataFolder"/>, which the caller then owns, for a later start on it.</summary>
+    public TestHost(int seed = 7, string? dataFolder = null)
     {
-        DataFolder = TestDataFolder.NewPath();
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? TestDataFolder.NewPath();
         Directory.CreateDirectory(DataFolder);
         Headless = new HeadlessEngine(new EngineOptions { Seed = seed, DataFolder = DataFolder, Log = new Log { WriteToConsole = false } });
         GameScene.Bind(Headless.Scene);
     }
+
+    private readonly bool _ownsFolder;
 
     public HeadlessEngine Headless { get; }
 
@@ -44,6 +48,9 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        TestDataFolder.Delete(DataFolder);
+        if (_ownsFolder)
+        {
+            TestDataFolder.Delete(DataFolder);
+        }
     }
 }
