@@ -118,7 +118,7 @@ internal static unsafe partial class RenderBenchmark
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
             Raylib.BeginMode3D(MirroredCamera);
-            _shader.SetScene(MirroredCamera.Position, SunDirection, SunColor, new EnvironmentSettings(), _vertexLighting);
+            _shader.SetScene(MirroredCamera.Position, SunDirection, SunColor, new EnvironmentSettings(), 0, _vertexLighting);
             _shader.SetSurface(false, _white, _white, EngineColor.Black, true, _smoothness, 0);
             fixed (Matrix4x4* transforms = _instances.Transforms)
             {

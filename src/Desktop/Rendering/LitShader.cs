@@ -35,8 +35,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The material with the variant of the last <see cref="SetSurface"/>.</summary>
     public Material Material => _material;
 
-    /// <summary>The camera's and environment's values for what is drawn next, lit per vertex or per pixel.</summary>
-    public void SetScene(Vector3 viewPosition, Vector3 sunDirection, EngineColor sunColor, EnvironmentSettings environment, bool vertexLighting)
+    /// <summary>
+    /// The camera's and environment's values for what is drawn next, lit per vertex or per pixel; the world curve
+    /// drops what is far from the eye by the square of its ground distance (0: flat).
+    /// </summary>
+    public void SetScene(Vector3 viewPosition, Vector3 sunDirection, EngineColor sunColor, EnvironmentSettings environment, float curveStrength, bool vertexLighting)
     {
         _vertexLighting = vertexLighting;
         _scene = new SceneValues(
@@ -46,7 +49,8 @@ internal sealed unsafe class LitShader : IDisposable
             ToVector(environment.AmbientSkyColor),
             ToVector(environment.AmbientGroundColor),
             ToVector(environment.FogColor),
-            environment.FogEnabled ? environment.FogDensity : 0f);
+            environment.FogEnabled ? environment.FogDensity : 0f,
+            curveStrength);
         _sceneVersion++;
     }
 
@@ -79,7 +83,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private static Vector3 ToVector(EngineColor color) => new(color.R, color.G, color.B);
 
-    private readonly record struct SceneValues(Vector3 ViewPosition, Vector3 SunDirection, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientGround, Vector3 FogColor, float FogDensity);
+    private readonly record struct SceneValues(Vector3 ViewPosition, Vector3 SunDirection, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientGround, Vector3 FogColor, float FogDensity, float CurveStrength);
 
     private sealed class CompiledVariant
     {
@@ -94,6 +98,7 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _viewPos;
         private readonly int _fogColor;
         private readonly int _fogDensity;
+        private readonly int _curveStrength;
 
         public CompiledVariant(LitShaderVariant variant)
         {
@@ -110,6 +115,7 @@ internal sealed unsafe class LitShader : IDisposable
             _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
             _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+            _curveStrength = Raylib.GetShaderLocation(Shader, "curveStrength");
         }
 
         public Shader Shader { get; }
@@ -127,6 +133,7 @@ internal sealed unsafe class LitShader : IDisposable
             SetVector(_ambientGround, scene.AmbientGround);
             SetVector(_fogColor, scene.FogColor);
             SetFloat(_fogDensity, scene.FogDensity);
+            SetFloat(_curveStrength, scene.CurveStrength);
         }
 
         public void SetSurface(EngineColor emission, bool lit, float smoothness, float outlineWidth)

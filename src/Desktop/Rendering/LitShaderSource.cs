@@ -53,6 +53,7 @@ internal static class LitShaderSource
         uniform float outlineWidth;
         uniform vec3 viewPos;
         uniform int lit;
+        uniform float curveStrength;
 
         out vec3 fragToEye;
         out vec2 fragTexCoord;
@@ -84,6 +85,9 @@ internal static class LitShaderSource
             vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(linear[0], cofactor[0]));
             vec4 world = model * vec4(vertexPosition, 1.0);
             world.xyz += normal * outlineWidth;
+            // The world curve drops what is far from the eye by the square of its ground distance (0: flat).
+            vec2 away = world.xz - viewPos.xz;
+            world.y -= curveStrength * dot(away, away);
             // Linear across a triangle, so each fragment's distance to the eye comes out exact.
             fragToEye = viewPos - world.xyz;
             fragTexCoord = vertexTexCoord;

@@ -42,7 +42,9 @@ internal sealed unsafe partial class RaylibRenderer
         var sun = world.Sun;
         var sunDirection = sun?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var sunColor = sun is null ? new EngineColor(0.9f, 0.9f, 0.9f) : sun.Color * sun.Intensity;
-        _shader.SetScene(camera.Transform.Position, sunDirection, sunColor, environment, _vertexLighting);
+        var globals = world.ShaderGlobals;
+        var curve = globals.GetFloat(globals.PropertyToId(ShaderGlobals.CurveStrength));
+        _shader.SetScene(camera.Transform.Position, sunDirection, sunColor, environment, curve, _vertexLighting);
 
         Rlgl.SetCullFace(CullGlFront);
         DrawGroups(list.Opaque);

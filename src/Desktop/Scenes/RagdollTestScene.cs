@@ -65,7 +65,7 @@ internal static class RagdollTestScene
     }
 
     /// <summary>Gives each ragdoll part its drawn shape; the eyes show which way the character faces.</summary>
-    private static void Dress(Scene scene, ActiveRagdoll ragdoll, Material skin, Material eyes)
+    internal static void Dress(Scene scene, ActiveRagdoll ragdoll, Material skin, Material eyes)
     {
         foreach (var part in ragdoll.Bodies)
         {

@@ -14,8 +14,12 @@ internal static class SceneCatalog
     public const string DefenceCrowd = "defence-crowd";
     public const string DefenceRing = "defence-ring";
     public const string RagdollTest = "ragdoll-test";
+    public const string TrapTest = "trap-test";
+    public const string MotionTest = "motion-test";
+    public const string RunnerTest = "runner-test";
 
-    public static readonly IReadOnlyList<string> Names = [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest];
+    public static readonly IReadOnlyList<string> Names =
+        [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, TrapTest, MotionTest, RunnerTest];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -42,6 +46,15 @@ internal static class SceneCatalog
                 break;
             case RagdollTest:
                 RagdollTestScene.Build(engine);
+                break;
+            case TrapTest:
+                TrapTestScene.Build(engine);
+                break;
+            case MotionTest:
+                MotionTestBuilder.Build(engine);
+                break;
+            case RunnerTest:
+                RunnerCourseBuilder.Build(engine);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi, AutomaticPopups = options.ShowsAutomaticPopups });

@@ -35,6 +35,8 @@ public sealed class RenderWorld
 
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
 
+    public ShaderGlobals ShaderGlobals { get; } = new();
+
     /// <summary>The enabled camera tagged "MainCamera" without a target texture, else the deepest such camera.</summary>
     public Camera? MainCamera
     {

@@ -3,6 +3,7 @@ using Tessel.Engine.Animation;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
+using TesselEngine.Scripts.Helpers;
 
 namespace Game.Tests.Stage;
 
@@ -16,7 +17,7 @@ public sealed class GlassTests : IDisposable
     private GameObject? _shardContainer;
     private GameObject? _wall;
     private List<Animator> _holders = [];
-    private PathWalk? _mover;
+    private AutoMover? _mover;
 
     public void Dispose() => _rig.Dispose();
 
@@ -42,7 +43,8 @@ public sealed class GlassTests : IDisposable
         _holders = [_rig.Holder("Front Holder").GetComponent<Animator>()!, _rig.Holder("Back Holder").GetComponent<Animator>()!];
         if (withMover)
         {
-            _mover = stand.AddComponent<PathWalk>();
+            _mover = stand.AddComponent<AutoMover>();
+            _mover.Speed = 10;
             _mover.Enabled = moverEnabled;
         }
 
@@ -103,6 +105,23 @@ public sealed class GlassTests : IDisposable
     }
 
     [Fact]
+    public void A_moving_box_drifts_along_its_path_until_it_breaks_and_then_stays_put()
+    {
+        Build();
+        var stand = _mover!.Transform;
+        var start = stand.Position;
+        _rig.Host.RunSeconds(1);
+        Assert.Equal(start.X - 1, stand.Position.X, 1);
+
+        _rig.Character(_box!.Transform.Position);
+        _rig.Host.RunFrames(2);
+        var broken = stand.Position;
+        _rig.Host.RunSeconds(1);
+
+        Assert.Equal(broken, stand.Position);
+    }
+
+    [Fact]
     public void A_box_touched_by_something_other_than_a_character_stays_whole()
     {
         var glass = Build();
@@ -139,10 +158,5 @@ public sealed class GlassTests : IDisposable
             Assert.Equal(ShardPlaces[i], _shards[i].Transform.LocalPosition);
             Assert.Equal(Quaternion.Identity, _shards[i].Transform.Rotation);
         }
-    }
-
-    /// <summary>Stands in for the mover that carries a box along its path.</summary>
-    private sealed class PathWalk : Behaviour
-    {
     }
 }

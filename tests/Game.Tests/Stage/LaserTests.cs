@@ -100,4 +100,59 @@ public sealed class LaserTests : IDisposable
         _rig.Host.RunSeconds(0.6);
         Assert.True(IsOn);
     }
+
+    public enum CutShort
+    {
+        SteppedOff,
+        Reset,
+        Killed,
+    }
+
+    [Theory]
+    [InlineData(CutShort.SteppedOff)]
+    [InlineData(CutShort.Reset)]
+    [InlineData(CutShort.Killed)]
+    public void A_press_cut_short_leaves_the_laser_off_and_the_button_up(CutShort how)
+    {
+        var character = _rig.Character(new Vector3(0, 0, 0));
+        _rig.Host.RunSeconds(0.2);
+        switch (how)
+        {
+            case CutShort.SteppedOff:
+                PropRig.WalkAway(character);
+                break;
+            case CutShort.Reset:
+                _laser.ResetLaser();
+                break;
+            case CutShort.Killed:
+                character.SetActive(false);
+                break;
+        }
+
+        // Just past the end of the press that had begun, then past the button's way back.
+        _rig.Host.RunSeconds(0.35);
+        Assert.False(IsOn);
+        _rig.Host.RunSeconds(0.35);
+
+        Assert.False(IsOn);
+        Assert.Equal(0, _button.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void A_character_killed_on_the_button_lets_it_go_and_the_next_one_presses_it_again()
+    {
+        var character = _rig.Character(new Vector3(0, 0, 0));
+        _rig.Host.RunSeconds(0.6);
+        Assert.True(IsOn);
+
+        character.SetActive(false);
+        _rig.Host.RunFrames(2);
+        Assert.False(IsOn);
+        _rig.Host.RunSeconds(0.6);
+        Assert.Equal(0, _button.LocalPosition.Y, 4);
+
+        _rig.Character(new Vector3(0.5f, 0, 0));
+        _rig.Host.RunSeconds(0.6);
+        Assert.True(IsOn);
+    }
 }

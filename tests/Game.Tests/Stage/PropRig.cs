@@ -12,11 +12,15 @@ internal sealed class PropRig : IDisposable
 {
     public const int CharacterLayer = 12;
     public const int ThrownLayer = 13;
+    public const int FovLayer = 14;
+    public const int SeaTriggerLayer = 15;
 
     public PropRig()
     {
         Scene.Layers.SetName(CharacterLayer, StageLayer.CharacterController);
         Scene.Layers.SetName(ThrownLayer, "Thrown");
+        Scene.Layers.SetName(FovLayer, StageLayer.Fov);
+        Scene.Layers.SetName(SeaTriggerLayer, StageLayer.SeaTrigger);
     }
 
     public TestHost Host { get; } = new();

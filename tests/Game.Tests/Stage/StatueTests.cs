@@ -134,5 +134,51 @@ public sealed class StatueTests : IDisposable
         Assert.Equal(2, _rig.MediumHaptics);
     }
 
+    [Fact]
+    public void Every_fall_after_a_reset_grows_the_pieces_from_their_first_size_once()
+    {
+        var statue = Build(rotateOnTouch: false);
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var character = _rig.Character(new Vector3(0.5f, 1, 5));
+            _rig.Host.RunFrames(2);
+            Assert.Equal(new Vector3(0.5f), _pieces[0].GetComponent<BoxCollider>()!.Size);
+
+            PropRig.WalkAway(character);
+            _rig.Host.RunFrames(2);
+            statue.ResetVariables();
+            Assert.Equal(Vector3.One, _pieces[0].GetComponent<BoxCollider>()!.Size);
+        }
+    }
+
+    [Fact]
+    public void A_turned_tilting_statue_keeps_its_rotation_through_the_stage_reset_before_its_first_frame()
+    {
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var root = _rig.Scene.Create("Stage", active: false);
+        root.AddComponent<StageData>();
+        var statueObject = root.CreateChild("Statue", new Vector3(0, 0, 5));
+        statueObject.Transform.Rotation = turned;
+        var volume = statueObject.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(2, 3, 2);
+        volume.IsTrigger = true;
+        var statue = statueObject.AddComponent<DisableKinematicOnTrigger>();
+        statue.Wire(new DisableKinematicOnTriggerWiring { Pieces = [], ShapeSizeMultiplier = 1, RotateOnTouch = true, StartDisabled = false });
+
+        root.SetActive(true);
+        _rig.Host.RunFrames(1);
+        AssertTurned(turned, statueObject.Transform.Rotation);
+
+        var character = _rig.Character(new Vector3(0.5f, 1, 5));
+        _rig.Host.RunSeconds(1);
+        PropRig.WalkAway(character);
+        statue.ResetVariables();
+
+        AssertTurned(turned, statueObject.Transform.Rotation);
+    }
+
+    private static void AssertTurned(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, was {actual}");
+
     private static float NormalisedDegrees(float degrees) => ((degrees + 540) % 360) - 180;
 }

@@ -41,8 +41,8 @@ public sealed class InputManager : Singleton<InputManager>
             var delta = input.PointerPosition - _startingPosition;
             if (delta != Vector2.Zero)
             {
-                TouchX = Math.Clamp(delta.X / SensitivityX, -1, 1);
-                TouchY = Math.Clamp(delta.Y / SensitivityY, -1, 1);
+                TouchX = Steer(delta.X, SensitivityX);
+                TouchY = Steer(delta.Y, SensitivityY);
                 _startingPosition = input.PointerPosition;
             }
         }
@@ -57,4 +57,9 @@ public sealed class InputManager : Singleton<InputManager>
             TouchY = input.GetAxis("Vertical");
         }
     }
+
+    // A sensitivity of 0 (or less) makes any drag a full value; dividing by it would turn a drag along the other
+    // axis into 0/0.
+    private static float Steer(float drag, float sensitivity) =>
+        sensitivity > 0 ? Math.Clamp(drag / sensitivity, -1, 1) : Math.Sign(drag);
 }

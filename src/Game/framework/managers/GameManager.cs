@@ -35,6 +35,9 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     /// <summary>The row of stage status icons.</summary>
     public PlayerStatusImages? PlayerStatus;
 
+    /// <summary>Splash placed where a stage character falls into water.</summary>
+    public GameObject? SeaParticle;
+
     /// <summary>Effect placed where a stage character dies.</summary>
     public GameObject? DeathParticle;
 

@@ -51,6 +51,12 @@ public sealed class DisableKinematicOnTrigger : Behaviour
     [SerializeField]
     private Quaternion _startRot = Quaternion.Identity;
 
+    /// <summary>The stage's first reset comes before the statue's first frame has recorded its rotation.</summary>
+    private bool _startRotRecorded;
+
+    /// <summary>Each piece's shape size as first recorded, so every fall grows it from there and only once.</summary>
+    private Dictionary<Body, Vector3>? _pieceSizes;
+
     private readonly WaitForSeconds _tiltWait = new(TiltReleaseSeconds);
 
     /// <summary>Touched since the last reset.</summary>
@@ -65,14 +71,11 @@ public sealed class DisableKinematicOnTrigger : Behaviour
         _startDisabled = wiring.StartDisabled;
     }
 
-    /// <summary>
-    /// Standing again: pieces held still with their shapes off, back where they were recorded. The shapes keep the
-    /// size of the last fall, so a statue touched again after a reset grows its pieces once more.
-    /// </summary>
+    /// <summary>Standing again: pieces held still with their shapes off and at their first size, back where they were recorded.</summary>
     public void ResetVariables()
     {
         _disabled = false;
-        if (_rotateOnTouch)
+        if (_rotateOnTouch && _startRotRecorded)
         {
             Transform.Rotation = _startRot;
         }
@@ -83,6 +86,10 @@ public sealed class DisableKinematicOnTrigger : Behaviour
             if (piece.GetComponent<BoxCollider>() is { } shape)
             {
                 shape.Enabled = false;
+                if (_pieceSizes is not null && _pieceSizes.TryGetValue(piece, out var size))
+                {
+                    shape.Size = size;
+                }
             }
 
             var transform = piece.Transform;
@@ -106,15 +113,21 @@ public sealed class DisableKinematicOnTrigger : Behaviour
     protected override void Start()
     {
         _startRot = Transform.Rotation;
+        _startRotRecorded = true;
         _piecePositions = [];
         _pieceScales = [];
         _pieceRotations = [];
+        _pieceSizes = [];
         foreach (var piece in _pieces)
         {
             var transform = piece.Transform;
             _piecePositions[piece] = transform.Position;
             _pieceScales[piece] = transform.LocalScale;
             _pieceRotations[piece] = transform.LocalRotation;
+            if (piece.GetComponent<BoxCollider>() is { } shape)
+            {
+                _pieceSizes[piece] = shape.Size;
+            }
         }
     }
 
@@ -152,7 +165,8 @@ public sealed class DisableKinematicOnTrigger : Behaviour
         {
             if (piece.GetComponent<BoxCollider>() is { } shape)
             {
-                shape.Size *= _shapeSizeMultiplier;
+                var size = _pieceSizes is not null && _pieceSizes.TryGetValue(piece, out var recorded) ? recorded : shape.Size;
+                shape.Size = size * _shapeSizeMultiplier;
                 shape.Enabled = true;
             }
 

@@ -6,6 +6,7 @@ using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Engine.Routines;
+using TesselEngine.Scripts.Helpers;
 using TesselEngine.Scripts.Managers;
 
 /// <summary>
@@ -42,9 +43,9 @@ public sealed class Glass : Behaviour
     [SerializeField]
     private List<int> _glassHoldersAnimations = [];
 
-    /// <summary>Moves the box with its holders along a path; any behaviour that does so serves.</summary>
+    /// <summary>Moves the box with its holders along a path, if it has one.</summary>
     [SerializeField]
-    private Behaviour? _glassHolderMover;
+    private AutoMover? _glassHolderMover;
 
     private readonly WaitForSeconds _obstacleWait = new(ObstacleDelaySeconds);
     private readonly WaitForSeconds _resetWait = new(ResetDelaySeconds);

@@ -1,6 +1,7 @@
 using Tessel.Engine.Animation;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
+using TesselEngine.Scripts.Helpers;
 
 /// <summary>What <see cref="Glass"/> is wired to: a glass box's shards, how they fly, and its holders.</summary>
 internal sealed class GlassWiring
@@ -19,5 +20,5 @@ internal sealed class GlassWiring
     public required List<int> HolderAnimations { get; init; }
 
     /// <summary>Moves the box with its holders along a path.</summary>
-    public Behaviour? Mover { get; init; }
+    public AutoMover? Mover { get; init; }
 }

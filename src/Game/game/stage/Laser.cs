@@ -27,6 +27,9 @@ public sealed class Laser : Behaviour
     private Action? _switchOn;
     private Action? _switchOff;
 
+    /// <summary>The button's travel under way; a new one, or the reset, replaces it.</summary>
+    private Tween _travel;
+
     public bool IsOn => _laser is { ActiveSelf: true };
 
     internal void Wire(LaserWiring wiring)
@@ -46,6 +49,7 @@ public sealed class Laser : Behaviour
     /// <summary>Nobody on the button, the beam off and the button up.</summary>
     public void ResetLaser()
     {
+        _travel.Kill();
         _occupants = [];
         SetTrigger(false);
         _enabledButton!.Transform.LocalPosition = Vector3.Zero;
@@ -53,7 +57,8 @@ public sealed class Laser : Behaviour
 
     protected override void Awake()
     {
-        _switchOn = () => SetTrigger(true);
+        // A press that finishes after everybody has left, or was killed, must not light the beam.
+        _switchOn = () => SetTrigger(_occupants.Count > 0);
         _switchOff = () => SetTrigger(false);
     }
 
@@ -65,22 +70,57 @@ public sealed class Laser : Behaviour
             return;
         }
 
+        // One who vanished on the button this step must not make the newcomer the second.
+        DropVanished();
         _occupants.Add(visitor);
         if (_occupants.Count == 1)
         {
-            _enabledButton!.Transform.DoLocalMoveY(PressedHeight, TravelSeconds).OnComplete(_switchOn!);
+            Travel(PressedHeight, _switchOn!);
         }
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         var visitor = other.GameObject;
-        if (!StageLayer.IsCharacterBody(visitor) || !_occupants.Remove(visitor) || _occupants.Count > 0)
+        if (StageLayer.IsCharacterBody(visitor) && _occupants.Remove(visitor) && _occupants.Count == 0)
         {
-            return;
+            Release();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (DropVanished() && _occupants.Count == 0)
+        {
+            Release();
+        }
+    }
+
+    /// <summary>A character killed or put away on the button leaves without an exit; whether any did.</summary>
+    private bool DropVanished()
+    {
+        var dropped = false;
+        for (var i = _occupants.Count - 1; i >= 0; i--)
+        {
+            if (!_occupants[i].ActiveInHierarchy)
+            {
+                _occupants.RemoveAt(i);
+                dropped = true;
+            }
         }
 
+        return dropped;
+    }
+
+    private void Release()
+    {
         SetTrigger(false);
-        _enabledButton!.Transform.DoLocalMoveY(0, TravelSeconds).OnComplete(_switchOff!);
+        Travel(0, _switchOff!);
+    }
+
+    private void Travel(float height, Action onArrival)
+    {
+        _travel.Kill();
+        _travel = _enabledButton!.Transform.DoLocalMoveY(height, TravelSeconds).OnComplete(onArrival);
     }
 }

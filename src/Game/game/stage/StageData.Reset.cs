@@ -16,7 +16,8 @@ public sealed partial class StageData
 
     /// <summary>
     /// Puts the props back for a new attempt: a freshly drawn set of loose obstacles for the saved level, intact
-    /// glass boxes, lasers off and statues standing. The hunter and the cameras have their own resets.
+    /// glass boxes, lasers off, statues standing, springs armed, ground tiles whole and bystanders calm. The hunter and
+    /// the cameras have their own resets.
     /// </summary>
     public void Reset()
     {
@@ -49,6 +50,22 @@ public sealed partial class StageData
         foreach (var statue in _statues)
         {
             statue.ResetVariables();
+        }
+
+        // Left as the last attempt ended, these would greet the next one fired, collapsed or angry.
+        foreach (var spring in _springTraps)
+        {
+            spring.ResetVariables();
+        }
+
+        foreach (var tile in _trapGrounds)
+        {
+            tile.ResetVariables();
+        }
+
+        foreach (var bystander in _bystanders)
+        {
+            bystander.ResetVariables();
         }
     }
 

@@ -60,6 +60,15 @@ public sealed partial class StageData : Behaviour
     [SerializeField]
     private readonly List<DisableKinematicOnTrigger> _statues = [];
 
+    [SerializeField]
+    private readonly List<SpringTrap> _springTraps = [];
+
+    [SerializeField]
+    private readonly List<TrapGround> _trapGrounds = [];
+
+    [SerializeField]
+    private readonly List<AngryController> _bystanders = [];
+
     public IReadOnlyList<LooseObstacle> Obstacles => _obstacles;
 
     public IReadOnlyList<Laser> Lasers => _lasers;
@@ -67,6 +76,12 @@ public sealed partial class StageData : Behaviour
     public IReadOnlyList<Glass> Glasses => _glasses;
 
     public IReadOnlyList<DisableKinematicOnTrigger> Statues => _statues;
+
+    public IReadOnlyList<SpringTrap> SpringTraps => _springTraps;
+
+    public IReadOnlyList<TrapGround> TrapGrounds => _trapGrounds;
+
+    public IReadOnlyList<AngryController> Bystanders => _bystanders;
 
     internal void Wire(GameObject? countdownObject, Text? countdownText)
     {
@@ -84,6 +99,9 @@ public sealed partial class StageData : Behaviour
         _lasers.Clear();
         _glasses.Clear();
         _statues.Clear();
+        _springTraps.Clear();
+        _trapGrounds.Clear();
+        _bystanders.Clear();
         CollectProps(Transform);
 
         HunterStartPositions = [];
@@ -140,7 +158,7 @@ public sealed partial class StageData : Behaviour
         DataManager.Instance.LoadData();
         GetData();
         Reset();
-        Log.Info($"Stage {Id} ready: {_obstacles.Count} obstacles, {_glasses.Count} glass boxes, {_lasers.Count} lasers, {_statues.Count} statues, {HunterStartPositions.Count} hunter start points.");
+        Log.Info($"Stage {Id} ready: {_obstacles.Count} obstacles, {_glasses.Count} glass boxes, {_lasers.Count} lasers, {_statues.Count} statues, {_springTraps.Count} springs, {_trapGrounds.Count} ground tiles, {_bystanders.Count} bystanders, {HunterStartPositions.Count} hunter start points.");
     }
 
     /// <summary>
@@ -159,6 +177,9 @@ public sealed partial class StageData : Behaviour
         gameObject.GetComponents(_lasers);
         gameObject.GetComponents(_glasses);
         gameObject.GetComponents(_statues);
+        gameObject.GetComponents(_springTraps);
+        gameObject.GetComponents(_trapGrounds);
+        gameObject.GetComponents(_bystanders);
         for (var i = 0; i < node.ChildCount; i++)
         {
             CollectProps(node.GetChild(i));

@@ -12,8 +12,14 @@ public static class StageLayer
     /// <summary>A laser beam, which kills a character on contact.</summary>
     public const string Laser = "Laser";
 
+    /// <summary>A character's water sensor, a child of the character's root.</summary>
+    public const string SeaTrigger = "SeaTrigger";
+
     /// <summary>A character's auxiliary sensors, which some props ignore.</summary>
     public const string TriggerControlTag = "TriggerControl";
+
+    /// <summary>A character's ground sensor, a child of the object that carries its <see cref="Player"/>.</summary>
+    public const string GroundTriggerTag = "GroundTrigger";
 
     public static bool IsOn(GameObject gameObject, string layerName) =>
         string.Equals(gameObject.Scene.Layers.LayerToName(gameObject.Layer), layerName, StringComparison.Ordinal);
