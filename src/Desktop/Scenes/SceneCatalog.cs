@@ -17,9 +17,10 @@ internal static class SceneCatalog
     public const string TrapTest = "trap-test";
     public const string MotionTest = "motion-test";
     public const string RunnerTest = "runner-test";
+    public const string Stage = "stage";
 
     public static readonly IReadOnlyList<string> Names =
-        [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, TrapTest, MotionTest, RunnerTest];
+        [Game, ThreeDTest, UiTest, Arena, DefenceDemo, DefenceCrowd, DefenceRing, RagdollTest, TrapTest, MotionTest, RunnerTest, Stage];
 
     public static void Build(LaunchOptions options, EngineHost engine)
     {
@@ -55,6 +56,9 @@ internal static class SceneCatalog
                 break;
             case RunnerTest:
                 RunnerCourseBuilder.Build(engine);
+                break;
+            case Stage:
+                StageViewScene.Build(engine, seed, cpi);
                 break;
             default:
                 GameBootstrap.Build(engine, new GameOptions { Seed = seed, Cpi = cpi, AutomaticPopups = options.ShowsAutomaticPopups });

@@ -62,7 +62,23 @@ public sealed class GameObject
 
     internal int CreationIndex { get; set; }
 
+    /// <summary>
+    /// The contact reports some behaviour of this object has ever handled, so the physics can leave out reports no
+    /// one here reads. It only grows: a behaviour removed since leaves a report that is sent and passed over.
+    /// </summary>
+    internal BehaviourPhases HandledPhases { get; private set; }
+
     public IReadOnlyList<Component> Components => ComponentList;
+
+    /// <summary>Puts an attached component at the end of the list.</summary>
+    internal void Include(Component component)
+    {
+        ComponentList.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            HandledPhases |= behaviour.Phases;
+        }
+    }
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -100,7 +116,7 @@ public sealed class GameObject
         }
 
         component.Attach(this);
-        ComponentList.Add(component);
+        Include(component);
         Scene.OnComponentAdded(component);
     }
 

@@ -96,7 +96,7 @@ public sealed partial class Scene
             var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             map[component] = clone;
             clone.Attach(copy);
-            copy.ComponentList.Add(clone);
+            copy.Include(clone);
         }
 
         foreach (var child in template.Transform.ChildList)

@@ -48,13 +48,13 @@ public sealed partial class Scene
         _startQueue.RemoveRange(kept + added, _startQueue.Count - kept - added);
     }
 
-    internal void RunUpdates() => RunPhase(UpdateCall, BehaviourPhases.Update);
+    internal void RunUpdates() => RunPhase(_updaters, UpdateCall);
 
-    internal void RunFixedUpdates() => RunPhase(FixedUpdateCall, BehaviourPhases.FixedUpdate);
+    internal void RunFixedUpdates() => RunPhase(_fixedUpdaters, FixedUpdateCall);
 
-    internal void RunLateUpdates() => RunPhase(LateUpdateCall, BehaviourPhases.LateUpdate);
+    internal void RunLateUpdates() => RunPhase(_lateUpdaters, LateUpdateCall);
 
-    internal void ForEachActiveBehaviour(Action<Behaviour> call) => RunPhase(call, phase: null, requireStarted: false);
+    internal void ForEachActiveBehaviour(Action<Behaviour> call) => RunPhase(_behaviours, call, requireStarted: false);
 
     /// <summary>End of frame: destroyed objects and components are removed.</summary>
     internal void FlushDestroyed()
@@ -74,19 +74,26 @@ public sealed partial class Scene
         CompactBehaviours();
     }
 
-    /// <summary>Calls every active behaviour that overrides the phase (any behaviour when the phase is null).</summary>
-    private void RunPhase(Action<Behaviour> call, BehaviourPhases? phase, bool requireStarted = true)
+    /// <summary>Calls every active behaviour of the list.</summary>
+    private void RunPhase(List<Behaviour> behaviours, Action<Behaviour> call, bool requireStarted = true)
     {
         // Behaviours created during the phase are appended and skipped until they have started.
-        var count = _behaviours.Count;
+        var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = _behaviours[i];
-            if ((phase is not { } wanted || (behaviour.Phases & wanted) != 0) &&
-                (behaviour.Started || !requireStarted) && behaviour.IsActiveAndEnabled)
+            var behaviour = behaviours[i];
+            if ((behaviour.Started || !requireStarted) && behaviour.IsActiveAndEnabled)
             {
                 Call(behaviour, call);
             }
+        }
+    }
+
+    private static void AddToPhase(Behaviour behaviour, BehaviourPhases phase, List<Behaviour> list)
+    {
+        if ((behaviour.Phases & phase) != 0)
+        {
+            list.Add(behaviour);
         }
     }
 
@@ -99,6 +106,9 @@ public sealed partial class Scene
 
         _behavioursRemoved = false;
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+        _updaters.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
         _startQueue.RemoveAll(static b => b.IsDestroyed);
     }
 }

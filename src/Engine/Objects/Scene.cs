@@ -11,6 +11,12 @@ public sealed partial class Scene
     internal readonly List<Transform> RootList = [];
     private readonly List<GameObject> _objects = [];
     private readonly List<Behaviour> _behaviours = [];
+
+    // The behaviours of each per-frame call, in creation order: a pass visits only those that override it, not the
+    // colliders, bodies and renderers of every pooled copy.
+    private readonly List<Behaviour> _fixedUpdaters = [];
+    private readonly List<Behaviour> _updaters = [];
+    private readonly List<Behaviour> _lateUpdaters = [];
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
@@ -240,6 +246,9 @@ public sealed partial class Scene
         }
 
         _behaviours.Add(behaviour);
+        AddToPhase(behaviour, BehaviourPhases.FixedUpdate, _fixedUpdaters);
+        AddToPhase(behaviour, BehaviourPhases.Update, _updaters);
+        AddToPhase(behaviour, BehaviourPhases.LateUpdate, _lateUpdaters);
         var owner = component.GameObject;
         if (owner.ActiveInHierarchy && owner.Awoken)
         {

@@ -17,9 +17,29 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
+    private int _ownVersion;
 
-    /// <summary>Grows whenever this transform's world placement may have changed; physics uses it to follow moves.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever this transform's world placement may have changed; physics uses it to follow moves. It is
+    /// the sum of this transform's own count of changes and its parent's version, so a move reaches every
+    /// descendant's version at once, whether or not their matrices have been refreshed since.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            var version = _ownVersion;
+            for (var above = _parent; above is not null; above = above._parent)
+            {
+                version = unchecked(version + above._ownVersion);
+            }
+
+            return version;
+        }
+    }
+
+    /// <summary>This transform's own part of <see cref="Version"/>: the parent's version is the rest.</summary>
+    internal int OwnVersion => _ownVersion;
 
     public Transform? Parent => _parent;
 
@@ -130,6 +150,14 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>World position and rotation read with one refresh, for systems that read both of many transforms.</summary>
+    internal void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        Refresh();
+        position = _localToWorld.Translation;
+        rotation = _worldRotation;
+    }
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -172,7 +200,9 @@ public sealed class Transform : Component
             _parent.ChildList.Remove(this);
         }
 
+        var version = Version;
         _parent = parent;
+        KeepVersion(version);
         if (parent is null)
         {
             Scene.AddRoot(GameObject);
@@ -332,7 +362,9 @@ public sealed class Transform : Component
 
     internal void AttachToParentDuringCopy(Transform parent)
     {
+        var version = Version;
         _parent = parent;
+        KeepVersion(version);
         parent.ChildList.Add(this);
         MarkDirty();
     }
@@ -349,9 +381,22 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Under a new parent the version goes on from where it was, so the next change cannot land on an old value.</summary>
+    private void KeepVersion(int version) => _ownVersion = unchecked(version - (_parent?.Version ?? 0));
+
     private void MarkDirty()
     {
-        Version++;
+        unchecked
+        {
+            _ownVersion++;
+        }
+
+        MarkWorldDirty();
+    }
+
+    /// <summary>The world matrices here and below must be worked out again; the versions below follow by themselves.</summary>
+    private void MarkWorldDirty()
+    {
         if (_dirty)
         {
             return;
@@ -360,7 +405,7 @@ public sealed class Transform : Component
         _dirty = true;
         for (var i = 0; i < ChildList.Count; i++)
         {
-            ChildList[i].MarkDirty();
+            ChildList[i].MarkWorldDirty();
         }
     }
 
@@ -379,8 +424,10 @@ public sealed class Transform : Component
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            var parent = _parent;
+            parent.Refresh();
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
 
         _dirty = false;

@@ -84,6 +84,27 @@ internal readonly struct ConvexGeometry
         }
     }
 
+    /// <summary>
+    /// Whether a point of the volume's own frame lies inside it. A hull answers false: its points give no quick
+    /// answer, so callers fall back to the narrow phase.
+    /// </summary>
+    public bool Holds(in JVector point)
+    {
+        switch (Kind)
+        {
+            case ConvexKind.Box:
+                return MathF.Abs(point.X) <= HalfExtents.X && MathF.Abs(point.Y) <= HalfExtents.Y && MathF.Abs(point.Z) <= HalfExtents.Z;
+            case ConvexKind.Sphere:
+                return point.LengthSquared() <= Radius * Radius;
+            case ConvexKind.Capsule:
+                var nearest = point;
+                nearest[Axis] -= Math.Clamp(point[Axis], -HalfHeight, HalfHeight);
+                return nearest.LengthSquared() <= Radius * Radius;
+            default:
+                return false;
+        }
+    }
+
     private static JVector Round(in JVector direction, float radius)
     {
         var length = direction.Length();

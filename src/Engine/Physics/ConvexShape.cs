@@ -50,6 +50,21 @@ internal sealed class ConvexShape(Collider owner) : RigidBodyShape, IColliderSha
 
     public override void GetCenter(out JVector point) => point = Offset;
 
+    /// <summary>Whether the volume's centre is a point inside it: true for every kind but a hull, whose origin may lie on its edge.</summary>
+    public bool CentreInside => Geometry.Kind != ConvexKind.Hull;
+
+    /// <summary>Whether a point of the host's frame lies inside the volume (false when only the narrow phase can tell).</summary>
+    public bool Holds(in JVector point)
+    {
+        var local = point - Offset;
+        if (_rotated)
+        {
+            local = JVector.ConjugatedTransform(local, _rotation);
+        }
+
+        return Geometry.Holds(local);
+    }
+
     /// <summary>The world box worked out from the volume's kind; exact for every kind.</summary>
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
         box = BoxOf(Geometry, Offset, _rotated ? orientation * _rotation : orientation, orientation, position);

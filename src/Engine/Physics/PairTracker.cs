@@ -57,7 +57,10 @@ internal sealed class PairTracker
         }
     }
 
-    /// <summary>Queues an enter for each new pair, a stay (if asked) for each kept one, and an exit for each lost one.</summary>
+    /// <summary>
+    /// Queues an enter for each new pair, a stay (if asked) for each kept one, and an exit for each lost one; a report
+    /// that no behaviour of either object handles is left out.
+    /// </summary>
     public void Diff(List<ContactEvent> events, ContactKind enter, ContactKind? stay, ContactKind exit)
     {
         for (var i = 0; i < _currentList.Count; i++)
@@ -65,11 +68,11 @@ internal sealed class PairTracker
             var (a, b) = _currentList[i];
             if (i >= _carriedCount && !_previous.Contains(Key(a, b)))
             {
-                events.Add(new ContactEvent(a, b, enter));
+                Queue(events, a, b, enter);
             }
             else if (stay is { } stayKind)
             {
-                events.Add(new ContactEvent(a, b, stayKind));
+                Queue(events, a, b, stayKind);
             }
         }
 
@@ -79,7 +82,7 @@ internal sealed class PairTracker
             var (a, b) = _previousList[i];
             if (!(carried && _carried[i]) && !_current.Contains(Key(a, b)))
             {
-                events.Add(new ContactEvent(a, b, exit));
+                Queue(events, a, b, exit);
             }
         }
     }
@@ -101,6 +104,15 @@ internal sealed class PairTracker
                 set.Remove(Key(a, b));
                 list.RemoveAt(i);
             }
+        }
+    }
+
+    private static void Queue(List<ContactEvent> events, Collider a, Collider b, ContactKind kind)
+    {
+        var handler = PhysicsWorld.HandlerOf(kind);
+        if (((a.GameObject.HandledPhases | b.GameObject.HandledPhases) & handler) != 0)
+        {
+            events.Add(new ContactEvent(a, b, kind));
         }
     }
 

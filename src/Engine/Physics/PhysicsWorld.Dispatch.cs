@@ -35,6 +35,11 @@ public sealed partial class PhysicsWorld
     private void Send(Collider receiver, Collider other, ContactKind kind)
     {
         var handler = HandlerOf(kind);
+        if ((receiver.GameObject.HandledPhases & handler) == 0)
+        {
+            return;
+        }
+
         var components = receiver.GameObject.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
@@ -73,7 +78,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static BehaviourPhases HandlerOf(ContactKind kind) => kind switch
+    internal static BehaviourPhases HandlerOf(ContactKind kind) => kind switch
     {
         ContactKind.TriggerEnter => BehaviourPhases.TriggerEnter,
         ContactKind.TriggerStay => BehaviourPhases.TriggerStay,

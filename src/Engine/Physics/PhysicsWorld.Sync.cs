@@ -6,12 +6,15 @@ namespace Tessel.Engine.Physics;
 /// <summary>Keeping Jitter's bodies and the scene's transforms in step, in both directions.</summary>
 public sealed partial class PhysicsWorld
 {
+    private int _followPass;
+
     /// <summary>
     /// Static colliders jump to where their transforms are, and so does a dynamic body that game code moved;
     /// kinematic bodies are driven there over the coming step.
     /// </summary>
     private void FollowTransforms(float deltaTime)
     {
+        _followPass++;
         for (var i = 0; i < _staticColliders.Count; i++)
         {
             var collider = _staticColliders[i];
@@ -38,7 +41,9 @@ public sealed partial class PhysicsWorld
             var body = _kinematicBodies[i];
             var transform = body.Frame;
             var rigid = body.Rigid!;
-            if (transform.Version == body.SyncedVersion)
+            var version = VersionOf(body, transform);
+            body.FollowPass = _followPass;
+            if (version == body.SyncedVersion)
             {
                 if (body.Driven)
                 {
@@ -49,8 +54,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            WorldPose(body, transform, out var origin, out var rotation);
-            body.SyncedVersion = transform.Version;
+            WorldPose(body, transform, version, out var origin, out var rotation);
+            body.SyncedVersion = version;
             body.Driven = KinematicDrive.Towards(rigid, origin + Vector3.Transform(body.CenterOfMass, rotation), rotation, deltaTime, TeleportDistance);
         }
 
@@ -58,13 +63,15 @@ public sealed partial class PhysicsWorld
         {
             var body = _dynamicBodies[i];
             var transform = body.Frame;
-            if (transform.Version == body.SyncedVersion)
+            var version = VersionOf(body, transform);
+            body.FollowPass = _followPass;
+            if (version == body.SyncedVersion)
             {
                 continue;
             }
 
-            WorldPose(body, transform, out var origin, out var rotation);
-            body.SyncedVersion = transform.Version;
+            WorldPose(body, transform, version, out var origin, out var rotation);
+            body.SyncedVersion = version;
             var rigid = body.Rigid!;
             rigid.Position = (origin + Vector3.Transform(body.CenterOfMass, rotation)).ToJitter();
             rigid.Orientation = rotation.ToJitter();
@@ -78,28 +85,41 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Where a body's transform is in the world. A limb at the end of a skeleton, right under a body placed earlier,
-    /// builds on that body's pose: a fraction of the work of refreshing its transform's matrix. Only childless
-    /// transforms are left for their renderers to refresh, since a transform waiting to refresh stops passing
-    /// moves on to its children's versions; uneven scale, which a rotation cannot carry, takes the transform's way.
+    /// The transform's version. Right under a body already followed in this pass, whose version nothing can have
+    /// changed since, it is that body's version and the limb's own count, without a climb to the root.
     /// </summary>
-    private static void WorldPose(Body body, Transform transform, out Vector3 position, out Quaternion rotation)
+    private int VersionOf(Body body, Transform transform) =>
+        body.ParentBody is { } above && above.FollowPass == _followPass && above.Frame == transform.Parent
+            ? unchecked(above.SyncedVersion + transform.OwnVersion)
+            : transform.Version;
+
+    /// <summary>
+    /// Where a body's transform is in the world. A limb right under a body placed earlier builds on that body's
+    /// pose: a fraction of the work of refreshing its transform's matrix, which is left to whoever draws it.
+    /// Uneven scale, which a rotation cannot carry, takes the transform's way.
+    /// </summary>
+    private static void WorldPose(Body body, Transform transform, int version, out Vector3 position, out Quaternion rotation)
     {
         var parent = transform.Parent;
-        if (transform.ChildCount == 0 && body.ParentBody is { Pose.Scale: > 0 } above && above.Frame == parent &&
-            above.Pose.Version == parent.Version)
+        float scale;
+        if (body.ParentBody is { Pose.Scale: > 0 } above && above.Frame == parent && above.Pose.Version == unchecked(version - transform.OwnVersion))
         {
             var pose = above.Pose;
             rotation = Quaternion.Normalize(pose.Rotation * transform.LocalRotation);
             position = pose.Position + Vector3.Transform(transform.LocalPosition * pose.Scale, pose.Rotation);
-            return;
+            scale = pose.Scale * Even(transform.LocalScale);
+        }
+        else
+        {
+            transform.GetWorldPose(out position, out rotation);
+            scale = Even(transform.LossyScale);
         }
 
-        rotation = transform.Rotation;
-        position = transform.Position;
-        var scale = transform.LossyScale;
-        body.Pose = new BodyPose(position, rotation, scale.X == scale.Y && scale.Y == scale.Z ? scale.X : -1, transform.Version);
+        body.Pose = new BodyPose(position, rotation, scale < 0 ? -1 : scale, version);
     }
+
+    /// <summary>The size of an even scale, else -1.</summary>
+    private static float Even(Vector3 scale) => scale.X == scale.Y && scale.Y == scale.Z ? scale.X : -1;
 
     /// <summary>Awake dynamic bodies write their pose, parents before children.</summary>
     private void WriteTransforms()
@@ -122,12 +142,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _dynamicBodies.Count; i++)
         {
             var body = _dynamicBodies[i];
-            var transform = body.Frame;
-            if (transform.Version != body.SyncedVersion)
-            {
-                _ = transform.LocalToWorldMatrix;
-                body.SyncedVersion = transform.Version;
-            }
+            body.SyncedVersion = body.Frame.Version;
         }
     }
 }

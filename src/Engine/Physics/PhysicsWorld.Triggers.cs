@@ -201,8 +201,9 @@ public sealed partial class PhysicsWorld
 
         for (var c = 0; c < _candidates.Count; c++)
         {
+            // Only a mesh's triangles can name one collider twice.
             if (_candidates[c] is RigidBodyShape solid and IColliderShape { Owner: var other } &&
-                CanPair(trigger, other) && !_triggerPairs.Contains(trigger, other) &&
+                CanPair(trigger, other) && (solid is not MeshTriangleShape || !_triggerPairs.Contains(trigger, other)) &&
                 TouchesSolid(trigger, solid, deltaTime))
             {
                 _triggerPairs.Add(trigger, other);
@@ -241,6 +242,7 @@ public sealed partial class PhysicsWorld
         var rigid = solid.RigidBody;
         var otherOrientation = rigid.Orientation;
         return StandsInBox(trigger.Proxy!.CurrentBox, solid, otherOrientation) ||
+               (solid is ConvexShape { CentreInside: true } convex && HoldsPoint(trigger, rigid.Position + JVector.Transform(convex.Offset, otherOrientation))) ||
                OverlapsOrSweeps(trigger.TriggerShape!, solid, trigger.TriggerOrientation, otherOrientation, trigger.TriggerPosition,
                    rigid.Position, trigger.TriggerStep, rigid.Velocity * deltaTime, trigger.TriggerSweeps);
     }
@@ -266,8 +268,23 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool TouchesTrigger(Collider a, Collider b) =>
+        HoldsCentreOf(a, b) || HoldsCentreOf(b, a) ||
         OverlapsOrSweeps(a.TriggerShape!, b.TriggerShape!, a.TriggerOrientation, b.TriggerOrientation, a.TriggerPosition,
             b.TriggerPosition, a.TriggerStep, b.TriggerStep, a.TriggerSweeps || b.TriggerSweeps);
+
+    /// <summary>Whether the centre of the other trigger's volume lies inside this trigger's.</summary>
+    private static bool HoldsCentreOf(Collider trigger, Collider other)
+    {
+        var shape = other.TriggerShape!;
+        return shape.CentreInside && HoldsPoint(trigger, other.TriggerPosition + JVector.Transform(shape.Offset, other.TriggerOrientation));
+    }
+
+    /// <summary>
+    /// Whether a world point lies inside a trigger's volume. A volume's centre there is a sure overlap, found without
+    /// the narrow phase: a limb deep inside a weapon's range, a walker standing in a flame.
+    /// </summary>
+    private static bool HoldsPoint(Collider trigger, in JVector worldPoint) =>
+        trigger.TriggerShape!.Holds(JVector.ConjugatedTransform(worldPoint - trigger.TriggerPosition, trigger.TriggerOrientation));
 
     /// <summary>
     /// Whether two shapes overlap now or, when one of them moves fast enough to sweep, touched somewhere along the

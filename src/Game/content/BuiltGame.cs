@@ -10,4 +10,8 @@ public sealed record BuiltGame(
     GameOverState GameOver,
     Leaderboard Leaderboard,
     MessagePopup NoticePopup,
-    Canvas Canvas);
+    Canvas Canvas)
+{
+    /// <summary>The first stage with its characters and hunter; none when the game was built with a bare stage.</summary>
+    public BuiltStage? Stage { get; init; }
+}

@@ -60,14 +60,14 @@ public static class GameBootstrap
         levels.Shop = shop;
         DailyPopupBuilder.Build(popups.Transform, managers, home.LevelZone!).ShowPopupOnStart = options.AutomaticPopups;
         RankUpBuilder.Build(popups.Transform, home.LevelZone!);
-        // The defence scene has no stage characters yet, so there are no places to put them away to.
-        home.WireStageCharacters(platform.Names, platform.Flags, []);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
         var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
-        levels.CurrentStage = StageBuilder.Build(scene, engine.Log);
+        var stage = options.StageContent ? StageBuilder.Build(scene, engine.Log) : null;
+        levels.CurrentStage = stage?.Stage ?? StageBuilder.BuildBare(scene, engine.Log);
+        home.WireStageCharacters(platform.Names, platform.Flags, stage?.PutAwayPlaces ?? []);
         levelsObject.SetActive(true);
         var stageCanvas = StageListBuilder.Build(scene, popups.Transform, home.StartZone!, levels, options.AutomaticPopups, engine.Log);
         BuildPauseAndQuit(engine, settings.Container);
@@ -80,10 +80,15 @@ public static class GameBootstrap
         manager.SuccessText = successText;
         manager.Cpi = options.Cpi;
         manager.StageCanvas = stageCanvas;
+        if (stage is not null)
+        {
+            StageWiring.Wire(engine, manager, stage, play.Transform);
+        }
+
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 
-        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas);
+        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas) { Stage = stage };
     }
 
     // Above the play and its overlay, below the popups, so SETTINGS from the pause menu opens over it.

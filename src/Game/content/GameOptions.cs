@@ -8,6 +8,12 @@ public sealed record GameOptions
     public bool Cpi { get; init; }
 
     /// <summary>
+    /// The first stage with its content and characters; without it the stage is bare, for fixtures that bring their
+    /// own cameras and characters.
+    /// </summary>
+    public bool StageContent { get; init; } = true;
+
+    /// <summary>
     /// The popups that come up by themselves: the daily calendar on the first start of each day of the first week, and
     /// the stage list when a level opens a stage. The day is counted and the stage opened either way; the desktop game
     /// sets it, while tests and scripted runs leave it off so the home screen is free to play.

@@ -188,6 +188,35 @@ public class TransformTests
         Assert.Same(root, button.Root);
     }
 
+    [Fact]
+    public void A_change_above_reaches_every_descendants_version_even_before_its_matrix_is_read()
+    {
+        var root = Make("root");
+        var child = Make("child", parent: root);
+        var grandchild = Make("grandchild", parent: child);
+        var other = Make("other");
+        var seen = new List<int> { grandchild.Version };
+        var otherVersion = other.Version;
+
+        // Nothing reads a matrix in between, so every transform below stays waiting to be refreshed.
+        root.Position = new Vector3(1, 0, 0);
+        seen.Add(grandchild.Version);
+        root.Position = new Vector3(2, 0, 0);
+        seen.Add(grandchild.Version);
+        child.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1);
+        seen.Add(grandchild.Version);
+        child.SetParent(null);
+        seen.Add(grandchild.Version);
+        child.SetParent(root);
+        seen.Add(grandchild.Version);
+        root.Position = new Vector3(3, 0, 0);
+        seen.Add(grandchild.Version);
+
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Assert.Equal(otherVersion, other.Version);
+        AssertNear(new Vector3(3, 0, 0), grandchild.Position);
+    }
+
     private static string[] Names(Transform parent)
     {
         var names = new string[parent.ChildCount];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -218,5 +219,41 @@ public class BodyTests
     {
         Assert.True(Vector3.Distance(position, transform.Position) < 1e-4f, $"moved to {transform.Position} from {position}");
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, transform.Rotation)) > 0.99999f, "turned");
+    }
+
+    [Fact]
+    public void A_chain_of_kinematic_limbs_follows_every_move_above_it_and_its_own_without_anyone_reading_a_matrix()
+    {
+        var f = new PhysicsFixture();
+        var root = f.Object("Root", Vector3.Zero);
+        var upper = Limb(root, "Upper", new Vector3(0, 1, 0));
+        var lower = Limb(upper.GameObject, "Lower", new Vector3(0, 1, 0));
+        lower.GameObject.CreateChild("Mesh");
+        var lowerBox = lower.GetComponent<BoxCollider>()!;
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var moves = new (Action Move, Vector3 Expected)[]
+        {
+            (() => root.Transform.LocalPosition = new Vector3(1, 0, 0), new Vector3(1, 2, 0)),
+            (() => root.Transform.LocalPosition = new Vector3(2, 0, 0), new Vector3(2, 2, 0)),
+            (() => lower.Transform.LocalPosition = new Vector3(0, 2, 0), new Vector3(2, 3, 0)),
+            (() => upper.Transform.LocalRotation = quarter, new Vector3(0, 1, 0)),
+            (() => root.Transform.LocalPosition = new Vector3(3, 0, 0), new Vector3(1, 1, 0)),
+        };
+
+        foreach (var (move, expected) in moves)
+        {
+            move();
+            f.Steps(1);
+            Assert.True(Vector3.Distance(expected, lowerBox.Bounds.Center) < 1e-3f, $"expected the lower limb at {expected}, it is at {lowerBox.Bounds.Center}");
+        }
+
+        static Body Limb(GameObject parent, string name, Vector3 at)
+        {
+            var limb = parent.CreateChild(name, at);
+            limb.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+            var body = limb.AddComponent<Body>();
+            body.IsKinematic = true;
+            return body;
+        }
     }
 }

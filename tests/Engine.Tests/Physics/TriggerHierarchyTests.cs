@@ -94,6 +94,24 @@ public class TriggerHierarchyTests
         Assert.True(updating.Updates > 0);
     }
 
+    [Fact]
+    public void A_handler_added_to_either_side_during_an_overlap_hears_the_next_stays()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var mover = f.Sphere("Mover", Vector3.Zero, 0.25f);
+        zone.GameObject.AddComponent<UpdateOnly>();
+        f.Steps(2);
+
+        var onZone = zone.GameObject.AddComponent<StayHandler>();
+        f.Steps(1);
+        var onMover = mover.GameObject.AddComponent<StayHandler>();
+        f.Steps(1);
+
+        Assert.Equal(["Stay:Mover", "Stay:Mover"], onZone.Calls);
+        Assert.Equal(["Stay:Zone"], onMover.Calls);
+    }
+
     /// <summary>An inactive walker template: a trigger capsule on its root, a kinematic ragdoll under a child, all on one layer.</summary>
     private static GameObject Walker(PhysicsFixture f)
     {

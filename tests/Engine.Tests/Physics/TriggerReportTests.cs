@@ -63,6 +63,53 @@ public class TriggerReportTests
         Assert.Equal(meets ? ["Enter:Ground"] : [], log.Calls);
     }
 
+    /// <summary>
+    /// Points inside the trigger's box but outside its volume must not meet it, points inside the volume must, whether
+    /// the other side is solid or a trigger: a long box turned 45 degrees, a capsule's rounded end, a sphere's rim.
+    /// </summary>
+    [Theory]
+    [InlineData("turned box", 1.2f, 0, -1.2f, true)]
+    [InlineData("turned box", 1.2f, 0, 1.2f, false)]
+    [InlineData("capsule", 0.1f, 0.8f, 0, true)]
+    [InlineData("capsule", 0.28f, 0.98f, 0, false)]
+    [InlineData("sphere", 0.65f, 0.65f, 0, true)]
+    [InlineData("sphere", 0.8f, 0.8f, 0, false)]
+    public void A_trigger_meets_what_lies_in_its_volume_and_not_what_lies_only_in_its_box(string kind, float x, float y, float z, bool meets)
+    {
+        foreach (var otherIsTrigger in (ReadOnlySpan<bool>)[false, true])
+        {
+            var f = new PhysicsFixture();
+            var zone = f.Object("Zone", Vector3.Zero);
+            switch (kind)
+            {
+                case "turned box":
+                    var box = zone.AddComponent<BoxCollider>();
+                    box.Size = new Vector3(4, 0.4f, 0.4f);
+                    box.IsTrigger = true;
+                    zone.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+                    break;
+                case "capsule":
+                    var capsule = zone.AddComponent<CapsuleCollider>();
+                    capsule.Radius = 0.3f;
+                    capsule.Height = 2;
+                    capsule.IsTrigger = true;
+                    break;
+                default:
+                    var sphere = zone.AddComponent<SphereCollider>();
+                    sphere.Radius = 1;
+                    sphere.IsTrigger = true;
+                    break;
+            }
+
+            f.Sphere("Speck", new Vector3(x, y, z), 0.05f, trigger: otherIsTrigger);
+            var log = zone.AddComponent<ContactRecorder>();
+
+            f.Steps(1);
+
+            Assert.True((meets ? ["Enter:Speck"] : Array.Empty<string>()).SequenceEqual(log.Calls), $"{kind}, speck a trigger: {otherIsTrigger}, heard {string.Join(", ", log.Calls)}");
+        }
+    }
+
     [Fact]
     public void Layers_that_do_not_interact_never_report()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
+using TesselEngine.Scripts.Managers;
 
 namespace Game.Tests.Combat;
 
@@ -79,6 +80,59 @@ public sealed class WeaponTests : IDisposable
         Assert.All(strong, e => Assert.Equal(14, e.CurrentHealth));
         Assert.Equal(strong, view.GetTargetList());
         Assert.Equal(2, _arena.Levels.EnemyCounter);
+    }
+
+    /// <summary>
+    /// The game's damage steps (1 at level 1, 0.1 more a level, 12 levels) on a weapon of damage 4 against enemies of
+    /// health 10; a saved level of 0 is a new save, level 1. The multiplier holds before the card is set up and after.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1.0f, 3)]
+    [InlineData(1, 1.0f, 3)]
+    [InlineData(2, 1.1f, 3)]
+    [InlineData(4, 1.3f, 2)]
+    [InlineData(12, 2.1f, 2)]
+    public void Every_weapons_hit_deals_its_damage_times_the_bought_damage_multiplier(int savedLevel, float multiplier, int hitsToKill)
+    {
+        var upgrade = _arena.Shop.GameObject.AddComponent<Damage>();
+        upgrade.Configure(new UpgradeValues(1, 70, 12, 0.1f, 1.38f));
+        _arena.Shop.DamageUpgrade = upgrade;
+        DataManager.Instance.DamageLevel = savedLevel;
+        Assert.Equal(multiplier, _arena.Shop.DamageMultiplier, 1e-4f);
+        upgrade.SetUpgrade();
+        Assert.Equal(multiplier, _arena.Shop.DamageMultiplier, 1e-4f);
+        Assert.Equal(multiplier, upgrade.Multiplier, 1e-4f);
+
+        var pistol = WeaponRig.Weapon<NewPistol>(_arena, WeaponType.Pistol, out _, damage: 4);
+        var minigun = WeaponRig.Weapon<NewHelicopter>(_arena, WeaponType.Helicopter, out _, damage: 4);
+        var shotgun = WeaponRig.Weapon<NewShotgun>(_arena, WeaponType.Shotgun, out var view, damage: 4);
+        shotgun.AimPoints = [shotgun.GameObject.CreateChild("Aim", new Vector3(0, 0, 12)).Transform];
+        shotgun.SetFov(view);
+        var target = EnemyAt(0, 30, health: 10);
+        pistol.Fire(target);
+        minigun.Fire(null);
+        _arena.Frames(1);
+        Assert.Equal(4 * multiplier, Assert.Single(Bullets(pistol)).Damage, 1e-4f);
+        Assert.Equal(4 * multiplier, Assert.Single(Bullets(minigun)).Damage, 1e-4f);
+
+        // The shotgun's direct hits need no flight: count the blasts that take an enemy out.
+        var enemy = EnemyAt(2, 6, health: 10);
+        var blasts = 0;
+        while (enemy.IsInPlay && blasts < 5)
+        {
+            view.GetTargetList().Add(enemy);
+            shotgun.Shoot();
+            blasts++;
+            if (blasts == 1)
+            {
+                Assert.Equal(4 * multiplier, Assert.Single(Bullets(shotgun)).Damage, 1e-4f);
+                Assert.Equal(10 - (4 * multiplier), enemy.CurrentHealth, 1e-4f);
+            }
+
+            view.GetTargetList().Clear();
+        }
+
+        Assert.Equal(hitsToKill, blasts);
     }
 
     [Fact]

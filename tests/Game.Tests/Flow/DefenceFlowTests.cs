@@ -9,7 +9,7 @@ namespace Game.Tests.Flow;
 public sealed class DefenceFlowTests : IDisposable
 {
     private const int LevelFrames = 60 * 60;
-    private readonly GameFixture _game = new(seed: 5);
+    private readonly GameFixture _game = new(seed: 7);
 
     public void Dispose() => _game.Dispose();
 

@@ -6,8 +6,10 @@ namespace Game.Tests.Flow;
 /// <summary>A fixed-seed defence level played headless twice: the same state every second, pinned to a committed hash.</summary>
 public sealed class DeterminismTests
 {
-    // Update on purpose when the level's behaviour changes; a drift from here is a change in play.
-    private const ulong PinnedHash = 16167362734363116230UL;
+    // Update on purpose when the level's behaviour changes; a drift from here is a change in play. The stage's
+    // characters are dressed at random and named when the scene is built, from the same generator the enemies
+    // draw from, so the stage's content also moves this value.
+    private const ulong PinnedHash = 7775575503254229055UL;
 
     [Fact]
     public void A_fixed_seed_level_plays_the_same_twice_and_matches_the_pinned_hash()

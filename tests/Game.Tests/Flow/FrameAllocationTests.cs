@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Tests.Support;
 
 namespace Game.Tests.Flow;
@@ -39,34 +38,5 @@ public sealed class FrameAllocationTests : IDisposable
         _game.StartLevel();
 
         Assert.Equal(0, AllocatedOver(5, warmUpFrames: 0));
-    }
-
-    [Fact]
-    public void Once_a_level_has_loaded_the_first_fall_of_every_enemy_copy_it_can_have_out_allocates_nothing()
-    {
-        _game.RunFrames(8);
-        _game.StartLevel();
-        var crowd = new List<Enemy>();
-        foreach (var entry in LevelManager.Instance.CurrentLevelData!.Enemies)
-        {
-            var pool = PoolHelper.Instance.GetPool(entry.Enemy!.GameObject, null);
-            while (pool.HasFreeInstance)
-            {
-                crowd.Add(pool.Get(new Vector3(crowd.Count % 10 * 2 - 10, 1.5f, 20 + crowd.Count / 10 * 2)).GetComponent<Enemy>()!);
-            }
-        }
-
-        _game.RunFrames(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var enemy in crowd)
-        {
-            enemy.SetRagdoll(true);
-        }
-
-        _game.RunFrames(90);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(crowd.Count >= 18, $"{crowd.Count} copies readied for a level of 45 s with one spawn every 2.6 s");
-        Assert.All(crowd, enemy => Assert.True(enemy.Transform.Find("Body/Hips")!.Position.Y < 0.6f, "a ragdoll is still standing"));
     }
 }

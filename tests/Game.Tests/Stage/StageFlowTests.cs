@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Support;
-using Tessel.Engine.Physics;
 
 namespace Game.Tests.Stage;
 
@@ -24,24 +23,17 @@ public sealed class StageFlowTests : IDisposable
     [Fact]
     public void Every_home_screen_entry_draws_the_stage_obstacles_for_the_saved_level()
     {
-        var props = Current.GameObject.CreateChild("Test Props");
-        for (var i = 0; i < 20; i++)
-        {
-            var crate = props.CreateChild($"Crate {i}", new Vector3(i * 2, 0.5f, 0));
-            crate.AddComponent<BoxCollider>();
-            crate.AddComponent<LooseObstacle>();
-        }
-
-        Current.GetData();
+        // The backyard has 24 loose props: 18 sit out at level 0, two fewer each level.
+        Assert.Equal(24, Current.Obstacles.Count);
 
         _game.AtLevel(1);
-        Assert.Equal(2, ActiveObstacles());
+        Assert.Equal(6, ActiveObstacles());
 
         _game.AtLevel(5);
-        Assert.Equal(10, ActiveObstacles());
+        Assert.Equal(14, ActiveObstacles());
 
         _game.AtLevel(10);
-        Assert.Equal(20, ActiveObstacles());
+        Assert.Equal(24, ActiveObstacles());
     }
 
     private static int ActiveObstacles()

@@ -8,10 +8,11 @@ namespace Game.Tests.Support;
 /// <summary>The whole game scene built as the desktop builds it, on a headless engine with a fresh data folder.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(int seed = 7)
+    /// <summary>The game; without <c>stageContent</c> the first stage is bare, for measuring the defence on its own.</summary>
+    public GameFixture(int seed = 7, bool stageContent = true)
     {
         Host = new TestHost(seed);
-        Game = GameBootstrap.Build(Host.Engine, new GameOptions());
+        Game = GameBootstrap.Build(Host.Engine, new GameOptions { StageContent = stageContent });
     }
 
     public TestHost Host { get; }

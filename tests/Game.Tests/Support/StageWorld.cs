@@ -42,7 +42,7 @@ public sealed class StageWorld : IDisposable
     {
         Host = new TestHost(seed);
         AudioSystem.Install(Host.Engine, Sounds, SharedClips);
-        Game = GameBootstrap.Build(Host.Engine, new GameOptions());
+        Game = GameBootstrap.Build(Host.Engine, new GameOptions { StageContent = false });
         Scene.Layers.SetName(ClothLayer, Cloth.LayerName);
         Scene.Layers.SetName(CharacterLayer, "Character Controller");
         Scene.Layers.SetInteracts(CharacterLayer, RagdollLayer, false);

@@ -25,6 +25,7 @@ internal static class UpgradeMenuBuilder
 
         var cards = panel.Transform;
         var damage = UpgradeCardBuilder.Build<Damage>(cards, "MenuDamage", upgrades.Damage, IconKind.Star, new Vector2(-CardSpacing, CardsBottom), menu.LoadUpgrades);
+        shop.DamageUpgrade = damage;
         var rate = UpgradeCardBuilder.Build<AttackRate>(cards, "MenuAttackRate", upgrades.AttackRate, IconKind.Play, new Vector2(0, CardsBottom), menu.LoadUpgrades);
         var range = UpgradeCardBuilder.Build<AttackRange>(cards, "MenuAttackRange", upgrades.AttackRange, IconKind.Arrow, new Vector2(CardSpacing, CardsBottom), menu.LoadUpgrades);
         menu.Wire(new UpgradeMenuWiring

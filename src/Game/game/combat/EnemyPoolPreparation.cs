@@ -59,10 +59,28 @@ internal static class EnemyPoolPreparation
 
     private static void Settle(EnemyController controller, List<(ObjectPool Pool, Enemy Copy)> settling)
     {
+        ReserveTargets(settling.Count);
         if (settling.Count > 0)
         {
             controller.Engine.Log.Info($"Enemy pools readied: {settling.Count} copies live and die once.");
             controller.StartRoutine(LiveAndDie(settling));
+        }
+    }
+
+    /// <summary>Every range and shotgun of the defenders makes room for the whole crowd the pools can field.</summary>
+    private static void ReserveTargets(int copies)
+    {
+        foreach (var shooter in LevelManager.Instance.Shooters)
+        {
+            foreach (var view in shooter.Views)
+            {
+                view.GetComponentInChildren<FieldOfViewPlayer>(includeInactive: true)?.Reserve(copies);
+            }
+
+            foreach (var weapon in shooter.Weapons)
+            {
+                (weapon as NewShotgun)?.Reserve(copies);
+            }
         }
     }
 

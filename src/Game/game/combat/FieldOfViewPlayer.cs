@@ -6,6 +6,9 @@ public sealed class FieldOfViewPlayer : Behaviour
 {
     private List<Enemy> _targets = [];
 
+    // Room for as many enemies as the pools hold, so an entering enemy never grows the list in play.
+    private int _room;
+
     [SerializeField]
     private Shooter? _shooter;
 
@@ -21,13 +24,20 @@ public sealed class FieldOfViewPlayer : Behaviour
 
     public void ResetList()
     {
-        _targets = [];
+        _targets = new List<Enemy>(_room);
         _shooter!.SetTargetList(_targets);
+    }
+
+    /// <summary>Makes room for <paramref name="enemies"/> enemies inside at once.</summary>
+    public void Reserve(int enemies)
+    {
+        _room = Math.Max(_room, enemies);
+        _targets.EnsureCapacity(_room);
     }
 
     // Switching the volume off ends its overlaps without a leave report, so whoever was inside would stay listed
     // (and aimed at) into the next level.
-    protected override void OnDisable() => _targets = [];
+    protected override void OnDisable() => _targets = new List<Enemy>(_room);
 
     protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
 

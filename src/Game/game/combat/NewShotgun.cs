@@ -47,6 +47,13 @@ public sealed class NewShotgun : NewWeapon
         set => _shotgunTargets = value;
     }
 
+    /// <summary>Makes room for <paramref name="enemies"/> enemies in range at once, so a blast never grows a list.</summary>
+    public void Reserve(int enemies)
+    {
+        _inRange.EnsureCapacity(enemies);
+        _finished.EnsureCapacity(enemies);
+    }
+
     /// <summary>The first range handed over stays.</summary>
     public void SetFov(FieldOfViewPlayer fov) => _fov ??= fov;
 
@@ -73,9 +80,10 @@ public sealed class NewShotgun : NewWeapon
         _inRange.Clear();
         _inRange.AddRange(_fov.GetTargetList());
         _finished.Clear();
+        var damage = HitDamage;
         foreach (var enemy in _inRange)
         {
-            enemy.Targeted(Damage);
+            enemy.Targeted(damage);
             if (!enemy.CanHit)
             {
                 _finished.Add(enemy);
@@ -84,7 +92,7 @@ public sealed class NewShotgun : NewWeapon
 
         foreach (var enemy in _inRange)
         {
-            enemy.GetHit(Damage, WeaponType);
+            enemy.GetHit(damage, WeaponType);
         }
 
         foreach (var enemy in _finished)

@@ -5,7 +5,8 @@ using TesselEngine.Scripts.Managers;
 
 /// <summary>
 /// Base of the defenders' four weapons. The shooter decides when to fire; the weapon decides how.
-/// The attack-rate upgrade divides the fire delay (not the flamethrower's) and every muzzle delay.
+/// The attack-rate upgrade divides the fire delay (not the flamethrower's) and every muzzle delay; the damage upgrade
+/// multiplies every hit.
 /// </summary>
 public abstract class NewWeapon : Behaviour
 {
@@ -40,11 +41,15 @@ public abstract class NewWeapon : Behaviour
         set => _bullet = value;
     }
 
+    /// <summary>The weapon's own damage of one hit, before the damage upgrade.</summary>
     public float Damage
     {
         get => _damage;
         set => _damage = value;
     }
+
+    /// <summary>What one hit deals: the weapon's damage times the damage upgrade's multiplier.</summary>
+    public float HitDamage => _damage * LevelManager.Instance.Shop!.DamageMultiplier;
 
     public float BaseFireDelay
     {
@@ -70,7 +75,7 @@ public abstract class NewWeapon : Behaviour
     public virtual void SetBullet(Vector3 startPos, Vector3 emptyTargetPosition, WeaponType weaponType, Enemy? targetEnemy)
     {
         var bullet = PoolHelper.Instance.GetPool(_bullet!.GameObject, null).Get(startPos).GetComponent<Bullet>()!;
-        bullet.SetBullet(emptyTargetPosition, weaponType, _damage, targetEnemy);
+        bullet.SetBullet(emptyTargetPosition, weaponType, HitDamage, targetEnemy);
     }
 
     protected static void ShowEffect(ParticleSystem? effect)

@@ -132,7 +132,7 @@ public sealed class Shooter : Behaviour
         {
             case WeaponType.Pistol:
                 var target = GetClosestTarget(_targetList)!;
-                target.Targeted(weapon.Damage);
+                target.Targeted(weapon.HitDamage);
                 weapon.Fire(target);
 
                 // The shots on their way will kill it: aim at the next one.

@@ -42,6 +42,12 @@ public sealed class Shop : Behaviour
         set => _weaponBuy = value;
     }
 
+    /// <summary>The damage upgrade (the upgrade menu's card), whose multiplier every weapon's hit takes.</summary>
+    public Damage? DamageUpgrade { get; set; }
+
+    /// <summary>Multiplies the damage of every hit; 1 without the upgrade.</summary>
+    public float DamageMultiplier => DamageUpgrade?.HitMultiplier ?? 1;
+
     /// <summary>Divides the weapons' fire and muzzle delays and sets the defenders' animation speed.</summary>
     public float AttackRateMultiplier => _attackRate?.Multiplier ?? 1;
 

@@ -165,6 +165,13 @@ public class Upgrade : Behaviour
 
     protected bool IsLoaded => _isLoad;
 
+    /// <summary>The multiplier at a level (1-based), however far this card itself has stepped.</summary>
+    protected float MultiplierAt(int level)
+    {
+        var levelOne = _isLoad ? Multiplier - ((_currentLevel - 1) * _multiplierIncrease) : Multiplier;
+        return levelOne + ((level - 1) * _multiplierIncrease);
+    }
+
     /// <summary>Puts the current level into the saved progress in memory; the wallet's save writes it.</summary>
     protected virtual void RecordLevel()
     {

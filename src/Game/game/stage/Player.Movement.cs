@@ -12,6 +12,9 @@ public sealed partial class Player
     /// <summary>How far off the surface a step may land and still be put back onto it.</summary>
     private const float SurfaceReach = 1;
 
+    /// <summary>A keyboard vector shorter than this (squared) counts as none.</summary>
+    private const float StillSquared = 9.9999994e-11f;
+
     [SerializeField]
     private DynamicJoystick? _dynamicJoystick;
 
@@ -27,15 +30,33 @@ public sealed partial class Player
         set => _dynamicJoystick = value;
     }
 
-    /// <summary>The human character steers by the joystick while play runs and it stands on its feet.</summary>
-    private void SteerHuman()
+    /// <summary>Keyboard steering of a character that is neither the human one nor agent-driven.</summary>
+    private Vector3 _moveVector;
+
+    /// <summary>
+    /// While play runs and the character stands on its feet: the human one steers by the joystick, one without an agent
+    /// by the keyboard's axes; an agent moves the others.
+    /// </summary>
+    private void Steer()
     {
-        if (!IsPlayer || Puppeting || !GameManager.Instance.IsGameInProgress())
+        if ((!IsPlayer && NavigationAgent is not null) || Puppeting || !GameManager.Instance.IsGameInProgress())
         {
             return;
         }
 
-        var direction = _dynamicJoystick?.MoveVector ?? Vector3.Zero;
+        Vector3 direction;
+        if (IsPlayer)
+        {
+            direction = _dynamicJoystick?.MoveVector ?? Vector3.Zero;
+        }
+        else
+        {
+            _moveVector = IsArrow
+                ? new Vector3(Input.GetAxis("Horizontal"), 0, Input.GetAxis("Vertical"))
+                : new Vector3(Input.GetAxis("Fire1"), 0, Input.GetAxis("Fire2"));
+            direction = _moveVector.LengthSquared() >= StillSquared ? _moveVector : Vector3.Zero;
+        }
+
         if (direction == Vector3.Zero)
         {
             if (_rb is { IsKinematic: false })

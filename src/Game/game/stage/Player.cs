@@ -64,6 +64,9 @@ public sealed partial class Player : Behaviour
     /// <summary>The human-controlled character.</summary>
     public bool IsPlayer;
 
+    /// <summary>A character with neither joystick nor agent steers by the arrow axes when set, else by the fire axes.</summary>
+    public bool IsArrow;
+
     /// <summary>Present on AI characters only.</summary>
     public NavigationAgent? NavigationAgent;
 
@@ -346,7 +349,7 @@ public sealed partial class Player : Behaviour
             _nameCanvas.Transform.Rotation = Quaternion.Identity;
         }
 
-        SteerHuman();
+        Steer();
     }
 
     private static IEnumerator Stun(GameObject stars)

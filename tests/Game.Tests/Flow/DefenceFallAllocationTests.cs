@@ -1,0 +1,52 @@
+using System.Numerics;
+using Game.Tests.Support;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The defence on its own, the first stage bare: with the backyard's props beside the arena, one 536-byte growth
+/// lands about 1.4 s into the first fall (not yet traced to its list), which would hide a per-fall allocation here.
+/// </summary>
+public sealed class DefenceFallAllocationTests : IDisposable
+{
+    private readonly GameFixture _game = new(stageContent: false);
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(21)]
+    public void Once_a_level_has_loaded_the_first_fall_of_every_enemy_copy_it_can_have_out_allocates_nothing(int level)
+    {
+        _game.AtLevel(level);
+        _game.RunFrames(8);
+        _game.StartLevel();
+
+        // Every copy is out, so a spawn meanwhile would make a new one.
+        LevelManager.Instance.EnemyController!.StopCreate();
+        var crowd = new List<Enemy>();
+        foreach (var entry in LevelManager.Instance.CurrentLevelData!.Enemies)
+        {
+            var pool = PoolHelper.Instance.GetPool(entry.Enemy!.GameObject, null);
+            while (pool.HasFreeInstance)
+            {
+                crowd.Add(pool.Get(new Vector3((crowd.Count % 20 * 1.5f) - 15, 1.5f, 14 + (crowd.Count / 20 * 1.5f))).GetComponent<Enemy>()!);
+            }
+        }
+
+        _game.RunFrames(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var enemy in crowd)
+        {
+            enemy.SetRagdoll(true);
+        }
+
+        _game.RunFrames(90);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(crowd.Count >= 18, $"{crowd.Count} copies readied for a level of 45 s");
+        // Unpushed, a heavy one may stay balanced on its legs; every walker-sized one falls.
+        Assert.All(crowd, enemy => Assert.False(enemy.RagdollBodies[0].IsKinematic));
+        Assert.All(crowd.Where(enemy => enemy.Transform.LocalScale.X <= 1), enemy => Assert.True(enemy.Transform.Find("Body/Hips")!.Position.Y < 0.6f, $"{enemy.Name} is still standing"));
+    }
+}
