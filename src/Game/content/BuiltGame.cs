@@ -10,7 +10,8 @@ public sealed record BuiltGame(
     GameOverState GameOver,
     Leaderboard Leaderboard,
     MessagePopup NoticePopup,
-    Canvas Canvas)
+    Canvas Canvas,
+    StageHud StageHud)
 {
     /// <summary>The first stage with its characters and hunter; none when the game was built with a bare stage.</summary>
     public BuiltStage? Stage { get; init; }

@@ -30,7 +30,7 @@ internal sealed class EscapeKey : Behaviour
             }
         }
 
-        if (LevelManager.Instance.IsInGame)
+        if (LevelManager.Instance.IsInGame || GameManager.Instance.IsGameInProgress())
         {
             Pause?.Open();
         }

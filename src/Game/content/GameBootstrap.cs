@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Platform;
+using Tessel.Engine.Rendering;
 using Tessel.Engine.UI;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Tools;
@@ -61,13 +62,19 @@ public static class GameBootstrap
         DailyPopupBuilder.Build(popups.Transform, managers, home.LevelZone!).ShowPopupOnStart = options.AutomaticPopups;
         RankUpBuilder.Build(popups.Transform, home.LevelZone!);
         EconomyScreens.Build(canvas.Transform, home.GameObject, shop, economy);
-        var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject);
+        var play = PlayScreenBuilder.Build(canvas.Transform, successText.GameObject, out var stageHud);
         var gameOver = GameOverScreenBuilder.Build(canvas.Transform);
         levels.LevelTimer = LevelTimerBuilder.Build(canvas.Transform);
         DefenceBuilder.Build(scene, options.ContentFolder, engine.Log, levels, overlay.Transform);
         var stage = options.StageContent ? StageBuilder.Build(scene, engine.Log) : null;
         levels.CurrentStage = stage?.Stage ?? StageBuilder.BuildBare(scene, engine.Log);
         home.WireStageCharacters(platform.Names, platform.Flags, stage?.PutAwayPlaces ?? []);
+        WireStageView(scene, home, stageHud);
+        if (stage is not null && scene.FindFirst<StageCard>(includeInactive: true) is { } card)
+        {
+            card.Pictures[stage.Stage] = stage.Picture;
+        }
+
         levelsObject.SetActive(true);
         var stageCanvas = StageListBuilder.Build(scene, popups.Transform, home.StartZone!, levels, options.AutomaticPopups, engine.Log);
         BuildPauseAndQuit(engine, settings.Container);
@@ -79,6 +86,9 @@ public static class GameBootstrap
         manager.SuccessTexts = phrases;
         manager.SuccessText = successText;
         manager.Cpi = options.Cpi;
+        manager.QuestPointer = stageHud.CameraPointer;
+        manager.HunterPointer = stageHud.HunterPointer;
+        manager.PlayerStatus = stageHud.Status;
         manager.StageCanvas = stageCanvas;
         if (stage is not null)
         {
@@ -88,7 +98,20 @@ public static class GameBootstrap
         managerObject.SetActive(true);
         engine.Log.Info("Game scene built.");
 
-        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas) { Stage = stage };
+        return new BuiltGame(manager, home, play, win, gameOver, leaderboard, notice, canvas, stageHud) { Stage = stage };
+    }
+
+    /// <summary>The main camera, made with the arena, also frames stage attempts and is the one the stage's pointers project through.</summary>
+    private static void WireStageView(Scene scene, LoadoutState home, StageHud hud)
+    {
+        var cameras = new List<Camera>();
+        scene.FindAll(cameras, includeInactive: true);
+        var main = cameras.Find(c => c.CompareTag(Camera.MainCameraTag)) ?? throw new InvalidOperationException("The arena has no main camera.");
+        var stageCamera = main.GameObject.AddComponent<StageCamera>();
+        stageCamera.ArenaFraming = main.GetComponent<ArenaFraming>();
+        stageCamera.Enabled = false;
+        home.WireStageCamera(stageCamera);
+        hud.UseCamera(main);
     }
 
     // Above the play and its overlay, below the popups, so SETTINGS from the pause menu opens over it.

@@ -35,6 +35,7 @@ internal static class HomeScreenBuilder
         state.StartText = ScreenKit.Caption(start);
         state.StartText.FontSize = 80;
         KeyCap.Attach(start, "space", "SPACE");
+        StageCardBuilder.Build(startZone.Transform, state.StartStage);
         state.StartZone = startZone;
         state.LevelZone = levelZone;
 

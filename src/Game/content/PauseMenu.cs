@@ -27,7 +27,8 @@ public sealed class PauseMenu : Behaviour
 
     public bool IsOpen => Panel is { ActiveSelf: true };
 
-    private static bool LevelRunning => LevelManager.Instance.IsInGame;
+    /// <summary>A defence level, or a stage attempt.</summary>
+    private static bool LevelRunning => LevelManager.Instance.IsInGame || GameManager.Instance.IsGameInProgress();
 
     /// <summary>Stops game time and the music and shows the menu.</summary>
     public void Open()
@@ -82,6 +83,12 @@ public sealed class PauseMenu : Behaviour
     public void GiveUp()
     {
         Resume();
+        if (GameManager.Instance.CurrentState is GameInProgressState attempt)
+        {
+            attempt.GiveUp();
+            return;
+        }
+
         LevelTimerBuilder.GiveUp();
     }
 

@@ -5,25 +5,26 @@ using Tessel.Engine.UI;
 using Tessel.Engine.UI.Sprites;
 
 /// <summary>
-/// The screen of the play state: the first-start tutorial overlay. A defence level plays on the home state with the
-/// level timer's HUD instead, so this screen shows only when play enters this state; the first level's aiming hint
-/// lies beside it on the canvas and shows by itself.
+/// The screen of the play state, entered by a stage attempt: the stage's HUD under the first-start tutorial overlay. A
+/// defence level plays on the home state with the level timer's HUD instead; the first level's aiming hint lies beside
+/// this screen on the canvas and shows by itself.
 /// </summary>
 internal static class PlayScreenBuilder
 {
     public const string TutorialText =
-        "Your two defenders fire on their own.\n\nDrag sideways to turn the platform.\n\nKeep the enemies off it until the timer runs out!";
+        "Move with the joystick (drag anywhere) or W A S D.\n\nBe in the camera's picture when its timer ends!\n\nAvoid the hunter and the traps.";
 
     public const string AimHintText = "DRAG TO AIM";
     public const string AimKeysText = "or hold A / D";
 
     private static readonly Color HandColor = Color.FromBytes(255, 246, 230);
 
-    public static GameInProgressState Build(Transform canvas, GameObject successText)
+    public static GameInProgressState Build(Transform canvas, GameObject successText, out StageHud hud)
     {
         BuildAimHint(canvas);
         var screen = ScreenKit.Screen(canvas, "PlayScreen");
         var state = screen.AddComponent<GameInProgressState>();
+        hud = StageHudScreenBuilder.Build(screen.Transform, state.GiveUp);
 
         var tutorial = UiBuilder.CreateImage(screen.Transform, "Tutorial", UiPalette.Dim).GameObject;
         var card = ScreenKit.Picture(tutorial.Transform, "TutorialCard", UiPalette.Panel, Sprite.Panel(48), ScreenKit.Centre, Vector2.Zero, new Vector2(900, 900));

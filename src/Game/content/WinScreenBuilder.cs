@@ -28,7 +28,10 @@ internal static class WinScreenBuilder
         state.CoinText = ScreenKit.Label(coins.Transform, "CoinText", "0", 96, UiPalette.Text, ScreenKit.Centre, Vector2.Zero, new Vector2(360, 130));
         var multiplier = ScreenKit.Label(coins.Transform, "MultiplyText", "x1.0", 80, UiPalette.Gold, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(220, 120));
         state.MultiplyText = multiplier;
-        LevelSummaryBuilder.Build(screen.Transform, -360);
+        var summary = LevelSummaryBuilder.Build(screen.Transform, -360);
+        var photos = screen.AddComponent<StageResultPhotos>();
+        photos.Album = StageResultPhotosBuilder.RoundPhotos(screen.Transform);
+        photos.DefenceOnly = [summary.GameObject];
 
         var next = ScreenKit.Button(screen.Transform, "NextLevelButton", "NEXT", UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 300), new Vector2(640, 190),
             () => state.ShowLeaderboard(false));

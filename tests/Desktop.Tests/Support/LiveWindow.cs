@@ -75,6 +75,14 @@ public sealed class LiveWindow : IDisposable
 
     public void Key(string key) => Run("xdotool", "key", "--window", Window, key);
 
+    /// <summary>Holds keys down together for a while, as a player walking does.</summary>
+    public void Hold(TimeSpan time, params string[] keys)
+    {
+        Run("xdotool", ["keydown", "--window", Window, .. keys]);
+        Thread.Sleep(time);
+        Run("xdotool", ["keyup", "--window", Window, .. keys]);
+    }
+
     /// <summary>A press and release with no gap, at a point of the window (pixels from its top-left).</summary>
     public void Click(int x, int y) => Run("xdotool", "mousemove", "--window", Window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 

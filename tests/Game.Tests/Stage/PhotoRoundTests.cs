@@ -160,6 +160,5 @@ public sealed class PhotoRoundTests
 
     private static Tessel.Engine.Objects.GameObject StageWorldRoot(Player player) => Support.StageWorld.Root(player);
 
-    private static string Label(PhotoWorld photo, string name) =>
-        photo.Round.Transform.Find(name)!.GameObject.GetComponent<Tessel.Engine.UI.Text>()!.Value;
+    private static string Label(PhotoWorld photo, string name) => photo.Label(name);
 }

@@ -12,7 +12,7 @@ namespace Game.Tests.Stage;
 
 /// <summary>
 /// The whole game with a photo round on the first stage: photo cameras whose cones all cover the characters' row
-/// near the origin, a cone sensor on every character, a status row, and the round under the play screen, so
+/// near the origin, a cone sensor on every character, a status row, and the round of the play screen's HUD, so
 /// entering "GameInProgress" starts it. The tutorial has been seen already.
 /// </summary>
 internal sealed class PhotoWorld : IDisposable
@@ -61,28 +61,28 @@ internal sealed class PhotoWorld : IDisposable
         var icons = new List<Image>();
         for (var i = 0; i <= aiCount; i++)
         {
-            icons.Add(UiBuilder.CreateImage(play, $"Status {i}", PlayerStatusImages.In));
+            var icon = UiBuilder.CreateImage(play, $"Status {i}", PlayerStatusImages.In);
+            // Full-screen as made; they must not stand between the player and the HUD's controls.
+            icon.RaycastTarget = false;
+            icons.Add(icon);
         }
 
         Status = play.GameObject.CreateChild("Status").AddComponent<PlayerStatusImages>();
         Status.Wire(icons);
         World.Manager.PlayerStatus = Status;
 
-        var round = World.Scene.Create("Photo Round", roundOnPlayScreen ? play : null, active: false);
-        var albumObject = round.CreateChild("Album");
-        Album = albumObject.AddComponent<PhotoAlbume>();
-        Album.Wire([.. Enumerable.Range(0, 3).Select(i => albumObject.CreateChild($"Slot {i}").AddComponent<RenderTargetImage>())], null);
-        albumObject.SetActive(false);
-        Round = round.AddComponent<Photobomb>();
-        Round.Wire(new PhotobombWiring
+        var hud = World.Game.StageHud;
+        if (roundOnPlayScreen)
         {
-            Album = Album,
-            TimeText = UiBuilder.CreateText(round.Transform, "Time", "", 60, Color.White),
-            PhotoCountText = UiBuilder.CreateText(round.Transform, "Count", "", 60, Color.White),
-            TimerImage = UiBuilder.CreateImage(round.Transform, "Fill", Color.White),
-            FlashImage = UiBuilder.CreateImage(round.Transform, "Flash", Color.White),
-        });
-        round.SetActive(true);
+            Round = hud.Round!;
+            Album = hud.Album!;
+        }
+        else
+        {
+            // The scene's own round stays off, so that this one alone runs, outside the play screen.
+            hud.Round!.Enabled = false;
+            (Round, Album) = DetachedRound();
+        }
 
         var preferences = PreferenceStore.Of(World.Host.Engine);
         preferences.SetInt("FirstStart", 0);
@@ -105,13 +105,18 @@ internal sealed class PhotoWorld : IDisposable
     /// <summary>Brings every character back in a row inside the cones and starts the attempt.</summary>
     public void StartAttempt()
     {
+        LineUp();
+        World.Manager.SwitchState(GameStateName.GameInProgress);
+    }
+
+    /// <summary>Brings every character back in a row inside the cones.</summary>
+    public void LineUp()
+    {
         for (var i = 0; i < World.Players.Count; i++)
         {
             World.Bring(World.Players[i]);
             Place(World.Players[i], new Vector3(i * 3, 0, 5));
         }
-
-        World.Manager.SwitchState(GameStateName.GameInProgress);
     }
 
     /// <summary>Puts a character at a point, its agent (if any) stopped so that it stays there.</summary>
@@ -140,7 +145,31 @@ internal sealed class PhotoWorld : IDisposable
     public int StateSwitches(string to) =>
         World.Host.Engine.Log.Entries.Count(e => e.Message.EndsWith("-> " + to + ".", StringComparison.Ordinal));
 
+    /// <summary>A countdown label of the round's HUD: "Count" or "Time".</summary>
+    public string Label(string name) =>
+        Round.GameObject.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.Name == "Photo" + name + "Text").Value;
+
     public void Dispose() => World.Dispose();
+
+    private (Photobomb Round, PhotoAlbume Album) DetachedRound()
+    {
+        var round = World.Scene.Create("Photo Round", active: false);
+        var albumObject = round.CreateChild("Album");
+        var album = albumObject.AddComponent<PhotoAlbume>();
+        album.Wire([.. Enumerable.Range(0, 3).Select(i => albumObject.CreateChild($"Slot {i}").AddComponent<RenderTargetImage>())], null);
+        albumObject.SetActive(false);
+        var photobomb = round.AddComponent<Photobomb>();
+        photobomb.Wire(new PhotobombWiring
+        {
+            Album = album,
+            TimeText = UiBuilder.CreateText(round.Transform, "PhotoTimeText", "", 60, Color.White),
+            PhotoCountText = UiBuilder.CreateText(round.Transform, "PhotoCountText", "", 60, Color.White),
+            TimerImage = UiBuilder.CreateImage(round.Transform, "Fill", Color.White),
+            FlashImage = UiBuilder.CreateImage(round.Transform, "Flash", Color.White),
+        });
+        round.SetActive(true);
+        return (photobomb, album);
+    }
 
     private void AddCamera(int index)
     {

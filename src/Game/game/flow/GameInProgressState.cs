@@ -55,6 +55,24 @@ public sealed class GameInProgressState : GameManager.GameState
 
     public void GameOver() => RequireManager().SwitchState(GameStateName.GameOver);
 
+    /// <summary>
+    /// The player abandons the attempt: lost, as a photo without them would be. Play may be frozen on the tutorial or
+    /// the album then, and must not stay frozen behind the end screen.
+    /// </summary>
+    public void GiveUp()
+    {
+        var manager = RequireManager();
+        if (manager.CurrentState != this)
+        {
+            return;
+        }
+
+        _tutorial?.SetActive(false);
+        Time.TimeScale = 1;
+        Log.Info("Stage attempt given up.");
+        manager.SwitchState(GameStateName.GameOver);
+    }
+
     /// <summary>Closes the tutorial and lets game time run again.</summary>
     public void Continue()
     {

@@ -14,7 +14,7 @@ using TesselEngine.Scripts.Variables;
 /// The home screen, shown at launch and after every level. Entering it puts the defence level into its waiting
 /// position; its start operation begins the level once the publisher SDK has reported ready.
 /// </summary>
-public sealed class LoadoutState : GameManager.GameState
+public sealed partial class LoadoutState : GameManager.GameState
 {
     /// <summary>The rank bar shows at least this much, however far down the player is.</summary>
     private const int RankBarFloorPlace = 4950;
@@ -131,6 +131,7 @@ public sealed class LoadoutState : GameManager.GameState
         manager.StopGame();
         GameObject.SetActive(true);
         LevelManager.Instance.CurrentStage?.Reset();
+        PutStageAway();
         LoadLevel();
         StartRoutine(CheckPlayers());
         ShopManager.Instance.CheckCloths();

@@ -91,6 +91,7 @@ public sealed partial class CameraManager : Singleton<CameraManager>
         GameManager.Instance.QuestPointer?.Show(ActiveCameraQuestPoint?.Position ?? camera.Transform.Position);
         camera.Transform.Parent?.GameObject.SetActive(true);
         camera.GameObject.SetActive(true);
+        Log.Info($"Photo camera {index} of {LevelManager.Instance.CurrentStage?.Id} takes the next picture.");
         ReleaseLiveTarget(camera);
         var target = new RenderTexture(PhotoWidth, PhotoHeight, PhotoDepthBits, "Photo camera " + index);
         camera.TargetTexture = target;

@@ -104,6 +104,7 @@ public sealed partial class Photobomb : Behaviour
 
         Time.TimeScale = 1;
         _photoAlbume?.GameObject.SetActive(false);
+        Log.Info($"Album closed: play goes on after photo {_photoCount - _currentPhotoCount}.");
         RestoreShutter();
         LevelManager.Instance.CheckPlayers(_currentPhotoCount, false);
     }
