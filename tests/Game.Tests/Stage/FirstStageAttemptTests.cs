@@ -19,6 +19,8 @@ public sealed class FirstStageAttemptTests
         using var attempt = new FirstStageAttempt();
         var level = DataManager.Instance.Level;
         attempt.Start();
+        // A human standing still at every quest point is the hunter's easiest catch; the catch has its own tests.
+        attempt.Built.Hunter.GameObject.SetActive(false);
         var used = new List<int>();
         for (var photo = 0; photo < 3; photo++)
         {

@@ -90,6 +90,20 @@ public sealed class FirstStageContentTests : IDisposable
     }
 
     [Fact]
+    public void The_hunter_starts_well_away_from_where_the_characters_start()
+    {
+        _game.RunFrames(2);
+        var starts = Stage.HunterStartPositionsContainer!.Transform;
+        Assert.NotEqual(0, starts.ChildCount);
+        for (var i = 0; i < starts.ChildCount; i++)
+        {
+            var start = starts.GetChild(i).Position;
+            // At its walking speed the hunter then needs most of a countdown to reach the row.
+            Assert.All(Built.PutAwayPlaces, place => Assert.True(Vector3.Distance(start, place) >= 12, $"hunter start {start} is {Vector3.Distance(start, place):0.0} from {place}"));
+        }
+    }
+
+    [Fact]
     public void The_characters_stand_in_the_yard_named_flagged_and_dressed()
     {
         _game.RunFrames(2);

@@ -27,8 +27,11 @@ public static class StageBuilder
 
     private const float FenceHeight = 1.6f;
 
-    /// <summary>The hunter's start points, at the yard's edges; the first is the one used in the demonstration mode.</summary>
-    private static readonly Vector3[] HunterStartPoints = [new(9, 0, 7), new(-11, 0, -1), new(-1, 0, -15)];
+    /// <summary>
+    /// The hunter's start points, by the yard's east and west fences, well away from the row at its south end where the
+    /// characters start. The first is the one used in the demonstration mode.
+    /// </summary>
+    private static readonly Vector3[] HunterStartPoints = [new(9, 0, 7), new(-11, 0, -1), new(11, 0, 12)];
 
     /// <summary>
     /// Six cameras round the yard. 2 and 3 look over the same corner from two sides, as do 4 and 5, which is why the
