@@ -20,6 +20,7 @@ internal static class GameOverScreenBuilder
         photos.DefenceOnly = [icon.GameObject, summary.GameObject];
         photos.Headline = headline;
         photos.StageHeadline = StageResultPhotosBuilder.LostHeadline;
+        photos.HazardHeadline = StageResultPhotosBuilder.CaughtHeadline;
         var restart = ScreenKit.Button(screen.Transform, "RestartButton", "TRY AGAIN", UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 300), new Vector2(640, 190),
             state.Restart);
         KeyCap.Attach(restart, "space", "SPACE");

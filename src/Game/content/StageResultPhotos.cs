@@ -21,6 +21,9 @@ public sealed class StageResultPhotos : Behaviour
 
     public string StageHeadline = "";
 
+    /// <summary>The headline after a loss to the hunter or a trap, when there is one.</summary>
+    public string HazardHeadline = "";
+
     private string _defenceHeadline = "";
 
     protected override void Awake() => _defenceHeadline = Headline?.Value ?? "";
@@ -34,7 +37,8 @@ public sealed class StageResultPhotos : Behaviour
             item.SetActive(!afterStage);
         }
 
-        Headline?.Value = afterStage ? StageHeadline : _defenceHeadline;
+        var hazard = LastShot && HazardHeadline.Length > 0 && LevelManager.Instance.LostToHazard;
+        Headline?.Value = !afterStage ? _defenceHeadline : hazard ? HazardHeadline : StageHeadline;
         Album?.GameObject.SetActive(afterStage);
         if (!afterStage || Album is null)
         {

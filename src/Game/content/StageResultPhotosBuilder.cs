@@ -9,6 +9,8 @@ internal static class StageResultPhotosBuilder
 {
     public const string LostHeadline = "OUT OF\nTHE PICTURE!";
 
+    public const string CaughtHeadline = "CAUGHT\nOUT!";
+
     private static readonly Color PrintColor = Color.FromBytes(250, 248, 240);
 
     /// <summary>The newest photo on the left, tilted a little each way like prints on a table.</summary>

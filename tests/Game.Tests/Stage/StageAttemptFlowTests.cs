@@ -97,6 +97,28 @@ public sealed class StageAttemptFlowTests : IDisposable
         Assert.True(Find("WinScreen").Transform.Find("LevelSummary")!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    public void An_attempt_lost_to_the_hunter_or_a_trap_says_so_and_the_next_loss_to_a_photo_says_that(bool laser, bool water, bool hunter)
+    {
+        _photo.LineUp();
+        StartStage("click");
+        _photo.World.RunFrames(3);
+        _photo.Human.Dead(laser, water, hunter);
+
+        Assert.Equal(GameStateName.GameOver, _photo.State);
+        Assert.Equal(StageResultPhotosBuilder.CaughtHeadline, Find("GameOverText").GetComponent<Text>()!.Value);
+
+        _photo.World.Game.GameOver.Restart();
+        _photo.LineUp();
+        PhotoWorld.Place(_photo.Human, PhotoWorld.Outside);
+        StartStage("enter");
+        _photo.RunToShutter();
+        Assert.Equal(StageResultPhotosBuilder.LostHeadline, Find("GameOverText").GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void A_lost_attempt_shows_the_losing_shot_and_try_again_goes_home()
     {

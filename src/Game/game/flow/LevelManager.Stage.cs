@@ -7,6 +7,9 @@ public sealed partial class LevelManager
     /// <summary>The photos of the current stage round, oldest first.</summary>
     public List<RenderTexture> PhotoTextures = [];
 
+    /// <summary>Whether the last stage attempt was lost to the hunter or a trap rather than to a photo.</summary>
+    public bool LostToHazard { get; private set; }
+
     /// <summary>Makes <paramref name="stageData"/> the stage in play and hides the defence scenery.</summary>
     public void SwitchStage(StageData stageData)
     {
@@ -44,6 +47,7 @@ public sealed partial class LevelManager
             return;
         }
 
+        LostToHazard = isLaserOrWater;
         if (isLaserOrWater)
         {
             manager.SwitchState(GameStateName.GameOver);
