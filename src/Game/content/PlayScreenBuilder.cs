@@ -31,7 +31,7 @@ internal static class PlayScreenBuilder
         ScreenKit.Label(card.Transform, "TutorialTitle", "HOW TO PLAY", 80, UiPalette.Ember, ScreenKit.Top, new Vector2(0, -60), new Vector2(800, 110));
         ScreenKit.Label(card.Transform, "TutorialText", TutorialText, 52, UiPalette.Text, ScreenKit.Centre, new Vector2(0, 20), new Vector2(780, 520));
         var ok = ScreenKit.Button(card.Transform, "ContinueButton", "GOT IT", UiPalette.Calm, ScreenKit.Bottom, new Vector2(0, 60), new Vector2(480, 150), state.Continue);
-        ok.GameObject.AddComponent<KeyShortcut>().Key = "space";
+        KeyCap.Attach(ok, "space", "SPACE");
         tutorial.SetActive(false);
 
         state.Wire(new GameInProgressStateWiring { Tutorial = tutorial, SuccessText = successText });

@@ -14,6 +14,11 @@ public sealed class PhotoRoundTests
         using var photo = new PhotoWorld();
         photo.StartAttempt();
         var haptics = PlatformServices.Of(photo.World.Host.Engine).Haptics;
+        // Frozen before its first second passes, as under the first-start tutorial, it shows the whole count.
+        photo.World.Host.Engine.Time.TimeScale = 0;
+        photo.World.RunFrames(1);
+        Assert.Equal("6", Label(photo, "Time"));
+        photo.World.Host.Engine.Time.TimeScale = 1;
         photo.World.RunFrames(1);
         Assert.Equal("1/3", Label(photo, "Count"));
         Assert.Equal("6", Label(photo, "Time"));

@@ -175,7 +175,8 @@ public sealed partial class Photobomb : Behaviour
         }
 
         _currentTime -= Time.DeltaTime;
-        var seconds = (int)_currentTime + 1;
+        // Whole seconds still to run, at least 1 until the shutter: a full 20 s reads 20, not 21, while play is frozen.
+        var seconds = Math.Max(1, (int)MathF.Ceiling(_currentTime));
         if (_currentTime < WarningSeconds)
         {
             if (_currentTime > 0 && !_soundPlaying)
