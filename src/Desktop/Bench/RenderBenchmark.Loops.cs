@@ -34,14 +34,15 @@ internal static unsafe partial class RenderBenchmark
         private readonly Shader _shader;
         private Material _material;
 
-        public NaiveLoop(Matrix4x4[] placements, EngineColor[] colors, float smoothness)
+        public NaiveLoop(Matrix4x4[] placements, EngineColor[] colors, float smoothness, bool vertexLighting)
         {
             _transforms = placements.Select(p => Matrix4x4.Transpose(p * Mirror)).ToArray();
             _colors = colors.Select(RaylibRenderer.ToRaylib).ToArray();
             _cube = Raylib.GenMeshCube(1, 1, 1);
-            _shader = Raylib.LoadShaderFromMemory(NaiveVertex, LitShaderSource.Fragment);
+            // Our shader with the placement taken from raylib's model matrix: the same shading, one cube a call.
+            var variant = new LitShaderVariant(vertexLighting, Textured: false, UniformModel: true);
+            _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant));
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-            _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
             SetUniforms(_shader, smoothness);
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
@@ -85,28 +86,6 @@ internal static unsafe partial class RenderBenchmark
 
         private static void SetVector(Shader shader, string name, Vector3 value) =>
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
-
-        private const string NaiveVertex = """
-            #version 330
-            in vec3 vertexPosition;
-            in vec2 vertexTexCoord;
-            in vec3 vertexNormal;
-            uniform mat4 mvp;
-            uniform mat4 matModel;
-            uniform mat4 matNormal;
-            out vec3 fragPosition;
-            out vec2 fragTexCoord;
-            out vec3 fragNormal;
-            out vec4 fragTint;
-            void main()
-            {
-                fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-                fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                fragTexCoord = vertexTexCoord;
-                fragTint = vec4(1.0);
-                gl_Position = mvp * vec4(vertexPosition, 1.0);
-            }
-            """;
     }
 
     /// <summary>The best a hand-written raylib loop does: the same shading, every cube in one instanced draw.</summary>
@@ -117,10 +96,12 @@ internal static unsafe partial class RenderBenchmark
         private readonly LitShader _shader = new();
         private readonly Texture2D _white;
         private readonly float _smoothness;
+        private readonly bool _vertexLighting;
 
-        public InstancedLoop(Matrix4x4[] placements, EngineColor[] colors, float smoothness)
+        public InstancedLoop(Matrix4x4[] placements, EngineColor[] colors, float smoothness, bool vertexLighting)
         {
             _smoothness = smoothness;
+            _vertexLighting = vertexLighting;
             for (var i = 0; i < placements.Length; i++)
             {
                 _instances.Add(placements[i] * Mirror, colors[i]);
@@ -137,8 +118,8 @@ internal static unsafe partial class RenderBenchmark
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
             Raylib.BeginMode3D(MirroredCamera);
-            _shader.SetScene(MirroredCamera.Position, SunDirection, SunColor, new EnvironmentSettings());
-            _shader.SetSurface(_white, _white, EngineColor.Black, true, _smoothness, 0);
+            _shader.SetScene(MirroredCamera.Position, SunDirection, SunColor, new EnvironmentSettings(), 0, _vertexLighting);
+            _shader.SetSurface(false, _white, _white, EngineColor.Black, true, _smoothness, 0);
             fixed (Matrix4x4* transforms = _instances.Transforms)
             {
                 Raylib.DrawMeshInstanced(_cube, _shader.Material, transforms, _instances.Count);

@@ -43,12 +43,12 @@ internal static partial class RenderBenchmark
         var colors = Colors();
         using var fonts = new FontCache(log);
         var render = RenderQuality.Of(graphics);
-        // The bare loops shade as ours does at this quality: glossy or matte.
+        // The bare loops shade as ours does at this quality: glossy or matte, lit per pixel or per vertex.
         var smoothness = render.Gloss ? CubeSmoothness : 0;
-        using var naive = new NaiveLoop(placements, colors, smoothness);
-        using var instanced = new InstancedLoop(placements, colors, smoothness);
+        using var naive = new NaiveLoop(placements, colors, smoothness, render.VertexLighting);
+        using var instanced = new InstancedLoop(placements, colors, smoothness, render.VertexLighting);
         using var ours = new OurLoop(placements, colors, render, log, fonts);
-        var look = $"{(render.Antialiasing ? "4x antialiasing" : "no antialiasing")}, {(render.Gloss ? "glossy" : "matte")}";
+        var look = $"{(render.Antialiasing ? "4x antialiasing" : "no antialiasing")}, {(render.Gloss ? "glossy" : "matte")}, lit per {(render.VertexLighting ? "vertex" : "pixel")}";
         log.Info($"Benchmark: {Cubes} lit cubes at {Width}x{Height}, {look}, {Rounds} rounds of {frames} measured frames each.");
 
         var loops = new ILoop[] { naive, instanced, ours };

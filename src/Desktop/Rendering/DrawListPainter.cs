@@ -31,7 +31,10 @@ internal sealed class DrawListPainter
 
         foreach (ref readonly var command in list.Commands)
         {
-            DrawCommand(command, offset);
+            if (Shows(command))
+            {
+                DrawCommand(command, offset);
+            }
         }
 
         if (shifted)
@@ -41,6 +44,14 @@ internal sealed class DrawListPainter
 
         Raylib.EndScissorMode();
     }
+
+    /// <summary>
+    /// Whether the command changes a pixel. A clear tint still costs a blended pass over every pixel it covers on
+    /// software GL (the screens' faded-out backdrops are the whole window), so those are left out; clip changes
+    /// always count.
+    /// </summary>
+    internal static bool Shows(in UiDrawCommand command) =>
+        command.Kind is UiDrawCommandKind.SetClip or UiDrawCommandKind.ClearClip || RaylibRenderer.ToRaylib(command.Color).A > 0;
 
     private void DrawCommand(in UiDrawCommand command, Vector2 offset)
     {

@@ -18,6 +18,7 @@ internal sealed unsafe partial class RaylibRenderer
     private readonly Texture2D _shadowTexture;
     private readonly Texture2D _particleTexture;
     private RenderTexture? _drawingInto;
+    private bool _vertexLighting;
 
     private void DrawCamera(RenderWorld world, RenderList list, Vector2 pixelOffset, bool withDebugShapes)
     {
@@ -41,9 +42,9 @@ internal sealed unsafe partial class RaylibRenderer
         var sun = world.Sun;
         var sunDirection = sun?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var sunColor = sun is null ? new EngineColor(0.9f, 0.9f, 0.9f) : sun.Color * sun.Intensity;
-        _shader.SetScene(camera.Transform.Position, sunDirection, sunColor, environment);
         var globals = world.ShaderGlobals;
-        _shader.SetCurveStrength(globals.GetFloat(globals.PropertyToId(ShaderGlobals.CurveStrength)));
+        var curve = globals.GetFloat(globals.PropertyToId(ShaderGlobals.CurveStrength));
+        _shader.SetScene(camera.Transform.Position, sunDirection, sunColor, environment, curve, _vertexLighting);
 
         Rlgl.SetCullFace(CullGlFront);
         DrawGroups(list.Opaque);
@@ -129,7 +130,8 @@ internal sealed unsafe partial class RaylibRenderer
             return;
         }
 
-        _shader.SetSurface(Sample(key.MainTexture), Sample(key.EmissionMap), key.Emission, key.Lit, key.Smoothness, key.OutlineWidth);
+        var textured = key.MainTexture is not null || key.EmissionMap is not null;
+        _shader.SetSurface(textured, Sample(key.MainTexture), Sample(key.EmissionMap), key.Emission, key.Lit, key.Smoothness, key.OutlineWidth);
         Submit(key.Mesh, instances);
     }
 
@@ -144,7 +146,7 @@ internal sealed unsafe partial class RaylibRenderer
             return;
         }
 
-        _shader.SetSurface(texture, _textures.White, EngineColor.Black, false, 0, 0);
+        _shader.SetSurface(true, texture, _textures.White, EngineColor.Black, false, 0, 0);
         Submit(mesh, instances);
     }
 

@@ -65,6 +65,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposabl
         var world = RenderWorld.Of(engine);
         var lists = RenderLists.Of(engine);
         LastDrawCalls = 0;
+        _vertexLighting = lists.Quality.VertexLighting;
         lists.Build(world);
         foreach (var list in lists.Targets)
         {

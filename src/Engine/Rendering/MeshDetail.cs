@@ -14,8 +14,12 @@ public sealed class MeshDetail
 
     private const float CornerRadius = 0.12f;
 
-    private static readonly (int Segments, int Rings)[] RoundSteps = [(8, 2), (12, 3), (16, 4), (20, 5), (24, 6)];
-    private static readonly int[] CornerSteps = [1, 2, 3];
+    private static readonly (int Segments, int Rings)[] RoundSteps = [(4, 1), (6, 2), (8, 2), (12, 3), (16, 4), (20, 5), (24, 6)];
+    // One step of rounding is held to the same bound as a single flat cut, which draws a third of the triangles.
+    private static readonly int[] CornerSteps = [2, 3];
+
+    // A cut edge or corner spans a quarter turn from face to face.
+    private static readonly float ChamferSagitta = GridSagitta(MathF.PI / 2, 0);
 
     private readonly Dictionary<Mesh, Level[]> _levels = new(ReferenceEqualityComparer.Instance);
 
@@ -24,12 +28,13 @@ public sealed class MeshDetail
         _levels[PrimitiveMeshes.Sphere] = Round(static (s, r) => PrimitiveMeshes.BuildCapsule("Sphere", ShapeRadius, 1f, r, s), rings: true);
         _levels[PrimitiveMeshes.Capsule] = Round(static (s, r) => PrimitiveMeshes.BuildCapsule("Capsule", ShapeRadius, 2f, r, s), rings: true);
         _levels[PrimitiveMeshes.Cylinder] = Round(static (s, _) => PrimitiveMeshes.BuildCylinder("Cylinder", s), rings: false);
-        var corners = new Level[CornerSteps.Length];
-        for (var i = 0; i < corners.Length; i++)
+        var corners = new Level[CornerSteps.Length + 1];
+        corners[0] = new Level(PrimitiveMeshes.BuildChamferedBox("RoundedCube", new Vector3(ShapeRadius), CornerRadius), CornerRadius / ShapeRadius * ChamferSagitta);
+        for (var i = 0; i < CornerSteps.Length; i++)
         {
             var steps = CornerSteps[i];
             var step = MathF.PI / 2 / steps;
-            corners[i] = new Level(
+            corners[i + 1] = new Level(
                 PrimitiveMeshes.BuildRoundedBox("RoundedCube", new Vector3(ShapeRadius), CornerRadius, steps),
                 CornerRadius / ShapeRadius * GridSagitta(step, step));
         }

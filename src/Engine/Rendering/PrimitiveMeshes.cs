@@ -95,6 +95,76 @@ public static class PrimitiveMeshes
         return builder.Build(name);
     }
 
+    /// <summary>
+    /// The coarsest rounded box: each edge and corner cut by one flat facet between the faces' flat parts, shaded
+    /// smooth across the cut as the rounded one is.
+    /// </summary>
+    public static Mesh BuildChamferedBox(string name, Vector3 halfSize, float radius)
+    {
+        radius = Math.Clamp(radius, 0, Math.Min(halfSize.X, Math.Min(halfSize.Y, halfSize.Z)));
+        var inner = halfSize - new Vector3(radius);
+        var builder = new MeshBuilder();
+
+        // Each face's four points, by the signs of the inner corner they stand over.
+        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ];
+        var points = new int[6 * 8];
+        for (var face = 0; face < axes.Length; face++)
+        {
+            var normal = axes[face];
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var sign = CornerSign(corner);
+                if (Vector3.Dot(sign, normal) > 0)
+                {
+                    points[face * 8 + corner] = builder.AddVertex(sign * inner + normal * radius, normal, new Vector2(0.5f + Vector3.Dot(sign, new Vector3(normal.Y, normal.Z, normal.X)) * 0.5f, 0.5f + Vector3.Dot(sign, new Vector3(normal.Z, normal.X, normal.Y)) * 0.5f));
+                }
+            }
+        }
+
+        for (var face = 0; face < axes.Length; face++)
+        {
+            var normal = axes[face];
+            var u = new Vector3(normal.Y, normal.Z, normal.X);
+            var v = Vector3.Cross(normal, u);
+            builder.AddQuad(Point(face, normal - u - v), Point(face, normal + u - v), Point(face, normal + u + v), Point(face, normal - u + v), normal);
+        }
+
+        // Edges: the strip between two neighbouring faces along the edge they share.
+        for (var a = 0; a < 3; a++)
+        {
+            for (var b = a + 1; b < 3; b++)
+            {
+                var along = axes[3 - a - b];
+                foreach (var sa in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    foreach (var sb in (ReadOnlySpan<float>)[-1f, 1f])
+                    {
+                        var fa = sa > 0 ? a : a + 3;
+                        var fb = sb > 0 ? b : b + 3;
+                        var edge = axes[a] * sa + axes[b] * sb;
+                        builder.AddQuad(Point(fa, edge - along), Point(fa, edge + along), Point(fb, edge + along), Point(fb, edge - along), edge);
+                    }
+                }
+            }
+        }
+
+        // Corners: the triangle between the three faces that meet there.
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var sign = CornerSign(corner);
+            builder.AddTriangle(Point(sign.X > 0 ? 0 : 3, sign), Point(sign.Y > 0 ? 1 : 4, sign), Point(sign.Z > 0 ? 2 : 5, sign), sign);
+        }
+
+        return builder.Build(name);
+
+        int Point(int face, Vector3 sign) => points[face * 8 + CornerIndex(sign)];
+    }
+
+    private static Vector3 CornerSign(int corner) =>
+        new((corner & 1) != 0 ? 1 : -1, (corner & 2) != 0 ? 1 : -1, (corner & 4) != 0 ? 1 : -1);
+
+    private static int CornerIndex(Vector3 sign) => (sign.X > 0 ? 1 : 0) | (sign.Y > 0 ? 2 : 0) | (sign.Z > 0 ? 4 : 0);
+
     public static Mesh BuildFace(string name, Vector3 u, Vector3 v, Vector3 normal)
     {
         var builder = new MeshBuilder();

@@ -4,14 +4,14 @@ namespace Tessel.Engine.Rendering;
 public sealed record RenderQuality
 {
     /// <summary>Everything: smoothed edges, outlines, glossy highlights, contact shadows, shapes true to half a pixel.</summary>
-    public static readonly RenderQuality High = new() { Antialiasing = true, Outlines = true, Gloss = true, Shadows = true, DetailErrorPixels = 0.5f };
+    public static readonly RenderQuality High = new() { Antialiasing = true, Outlines = true, Gloss = true, Shadows = true, VertexLighting = false, DetailErrorPixels = 0.5f };
 
     /// <summary>
     /// What software GL draws at full speed: no multisampling (it doubles a frame there), no outlines (a second
-    /// pass over the vertices of every outlined mesh) and matte surfaces (a highlight costs a power per pixel);
-    /// the contact shadows stay, in one draw.
+    /// pass over the vertices of every outlined mesh), matte surfaces (a highlight costs a power per pixel) lit
+    /// per vertex; the contact shadows stay, in one draw.
     /// </summary>
-    public static readonly RenderQuality Low = new() { Antialiasing = false, Outlines = false, Gloss = false, Shadows = true, DetailErrorPixels = 0.5f };
+    public static readonly RenderQuality Low = new() { Antialiasing = false, Outlines = false, Gloss = false, Shadows = true, VertexLighting = true, DetailErrorPixels = 0.5f };
 
     public bool Antialiasing { get; init; }
 
@@ -21,6 +21,12 @@ public sealed record RenderQuality
     public bool Gloss { get; init; }
 
     public bool Shadows { get; init; }
+
+    /// <summary>
+    /// Light is worked out at the vertices and blended across each triangle, the fog still per pixel: the same
+    /// picture on flat faces and on small shapes for much less work per pixel, always matte.
+    /// </summary>
+    public bool VertexLighting { get; init; }
 
     /// <summary>How far, in pixels, a coarse shape's edge may sit inside the true surface.</summary>
     public float DetailErrorPixels { get; init; }

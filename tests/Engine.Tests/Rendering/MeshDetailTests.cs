@@ -44,6 +44,38 @@ public class MeshDetailTests
         Assert.Same(shape, Detail.For(shape, 1000, HalfPixel));
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_twin_is_closed_and_fronts_outwards(string name)
+    {
+        var (shape, _) = ShapeNamed(name);
+        for (var radiusPixels = 0.5f; radiusPixels <= 400; radiusPixels *= 1.5f)
+        {
+            var twin = Detail.For(shape, radiusPixels, HalfPixel);
+            var v = twin.Vertices;
+            var t = twin.Triangles;
+            // Every edge walked one way by a triangle is walked back by its neighbour: no hole, no flipped face.
+            var open = new HashSet<(Vector3, Vector3)>();
+            for (var i = 0; i < t.Length; i += 3)
+            {
+                var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                var centre = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3;
+                Assert.True(Vector3.Dot(face, centre) > 0, $"{name} at {radiusPixels:0.0} px: triangle {i / 3} of {twin.VertexCount} vertices faces inwards");
+                for (var corner = 0; corner < 3; corner++)
+                {
+                    var from = Snap(v[t[i + corner]]);
+                    var to = Snap(v[t[i + (corner + 1) % 3]]);
+                    if (!open.Remove((to, from)))
+                    {
+                        open.Add((from, to));
+                    }
+                }
+            }
+
+            Assert.True(open.Count == 0, $"{name} at {radiusPixels:0.0} px: {open.Count} edges of the {twin.VertexCount}-vertex twin are open");
+        }
+    }
+
     [Fact]
     public void Meshes_without_twins_are_drawn_as_they_are()
     {
@@ -60,6 +92,8 @@ public class MeshDetailTests
         "RoundedCube" => (PrimitiveMeshes.RoundedCube, p => Vector3.Max(Vector3.Abs(p) - new Vector3(0.38f), Vector3.Zero).Length() - 0.12f),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
+
+    private static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
 
     // How far the middle of the worst edge lies inside the surface; an outline on screen is made of edges.
     private static float DeepestEdge(Mesh mesh, Func<Vector3, float> distance)
