@@ -10,8 +10,22 @@ public class StageAttemptWindowTests
     private static readonly (byte, byte, byte) Gold = (231, 208, 23);
     private static readonly (byte, byte, byte) Print = (250, 248, 240);
 
-    /// <summary>The hunter may catch the human before the first photo: then, as a player would, it tries again.</summary>
-    private const int Attempts = 3;
+    /// <summary>
+    /// The hunter may catch the human before the first photo, or the first camera may be one across the yard: then,
+    /// as a player would, it tries again.
+    /// </summary>
+    private const int Attempts = 5;
+
+    /// <summary>
+    /// How to walk from the human's start into the first picture of each near camera: keys and seconds held, one step
+    /// after the other. The cameras at the far end of the yard are not tried.
+    /// </summary>
+    private static readonly Dictionary<int, (string[] Keys, double Seconds)[]> WalksToCamera = new()
+    {
+        [0] = [(["w", "a"], 1)],
+        [1] = [(["w", "d"], 1)],
+        [5] = [(["w"], 2.6), (["d"], 0.6)],
+    };
 
     [WindowFact]
     public void Enter_starts_the_stage_the_keys_walk_into_the_picture_and_space_continues_after_each_photo()
@@ -20,16 +34,24 @@ public class StageAttemptWindowTests
         PngImage? album = null;
         for (var attempt = 0; attempt < Attempts && album is null; attempt++)
         {
+            var choices = live.Occurrences(CameraChosen);
             live.Key("Return");
             live.WaitFor("Stage STAGE_1 attempt started at level 1.", after: attempt);
+            live.WaitFor(CameraChosen, after: choices);
             if (attempt == 0)
             {
                 live.WaitFor("First start: tutorial shown");
                 live.Key("space");
             }
 
-            // The first camera of the default seed looks over the lawn up and to the left of where the human starts.
-            live.Hold(TimeSpan.FromSeconds(1), "w", "a");
+            if (WalksToCamera.TryGetValue(FirstCamera(live, choices), out var walk))
+            {
+                foreach (var (keys, seconds) in walk)
+                {
+                    live.Hold(TimeSpan.FromSeconds(seconds), keys);
+                }
+            }
+
             WaitForEither(live, "Photo 1 of 3 taken.", attempt, "GameInProgress -> GameOver.", attempt);
             if (live.Occurrences("Photo 1 of 3 taken.") > attempt)
             {
@@ -76,6 +98,22 @@ public class StageAttemptWindowTests
         var (x, y, width, height) = won ? (20, 195, 500, 100) : (100, 170, 340, 180);
         Assert.True(Colours(end, x, y, width, height) > 40, $"no photos on the {(won ? "win" : "game-over")} screen");
         Assert.Equal(live.Occurrences(" of 3 taken."), live.Occurrences("Album closed"));
+    }
+
+    private const string CameraChosen = " of STAGE_1 takes the next picture.";
+
+    /// <summary>The index in the camera choice that came after <paramref name="before"/> earlier ones.</summary>
+    private static int FirstCamera(LiveWindow live, int before)
+    {
+        var log = live.Log;
+        var at = -1;
+        for (var i = 0; i <= before; i++)
+        {
+            at = log.IndexOf(CameraChosen, at + 1, StringComparison.Ordinal);
+        }
+
+        var start = log.LastIndexOf("Photo camera ", at, StringComparison.Ordinal) + "Photo camera ".Length;
+        return int.Parse(log.AsSpan(start, at - start), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Waits until one of two log lines has come once more than it had.</summary>
