@@ -35,13 +35,12 @@ public class StageAttemptWindowTests
         for (var attempt = 0; attempt < Attempts && album is null; attempt++)
         {
             var choices = live.Occurrences(CameraChosen);
-            live.Key("Return");
-            live.WaitFor("Stage STAGE_1 attempt started at level 1.", after: attempt);
+            live.KeyUntil("Return", "Stage STAGE_1 attempt started at level 1.");
             live.WaitFor(CameraChosen, after: choices);
             if (attempt == 0)
             {
                 live.WaitFor("First start: tutorial shown");
-                live.Key("space");
+                live.KeyUntil("space", "Tutorial closed");
             }
 
             if (WalksToCamera.TryGetValue(FirstCamera(live, choices), out var walk))

@@ -33,9 +33,9 @@ internal static class StageViewScene
             main.Transform.Rotation = stage.ViewPoint.Rotation;
         }
 
-        // The stage's own picture, as the stage list and the home card show it, in a corner.
+        // The stage's own picture, as the stage list and the home card show it, in a corner clear of the play HUD.
         var corner = UiBuilder.CreateCanvas(engine.Scene, "Stage Picture", sortOrder: 5);
-        var picture = UiBuilder.CreateRect(corner.Transform, "Picture").Place(new Vector2(0, 1), new Vector2(250, -150), new Vector2(480, 270)).GameObject.AddComponent<RenderTargetImage>();
+        var picture = UiBuilder.CreateRect(corner.Transform, "Picture").Place(new Vector2(0, 0), new Vector2(200, 130), new Vector2(360, 203)).GameObject.AddComponent<RenderTargetImage>();
         picture.RenderTargetId = stage.Picture.Id;
         cameras.ResetVeriables();
         cameras.ActivateRandomCamera();

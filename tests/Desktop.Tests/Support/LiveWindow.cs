@@ -48,8 +48,9 @@ public sealed class LiveWindow : IDisposable
     /// <summary>
     /// Starts an X server and the game on it at its default size, waits until it can be played and gives it the focus.
     /// The popups that come up by themselves (a new day's calendar) are left out unless asked for, so the home screen is free.
+    /// A given data folder (a save made beforehand) is played and removed at the end like a fresh one.
     /// </summary>
-    public static LiveWindow Start(bool automaticPopups = false)
+    public static LiveWindow Start(bool automaticPopups = false, string? dataFolder = null)
     {
         var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
         {
@@ -58,7 +59,7 @@ public sealed class LiveWindow : IDisposable
         }) ?? throw new InvalidOperationException("Xvfb did not start.");
         _ = server.StandardError.ReadToEndAsync();
         var display = ":" + server.StandardOutput.ReadLine()?.Trim();
-        var live = new LiveWindow(DesktopRun.NewDataFolder(), server, display);
+        var live = new LiveWindow(dataFolder ?? DesktopRun.NewDataFolder(), server, display);
         var info = DesktopRun.StartInfo(live.DataFolder);
         info.RedirectStandardOutput = false;
         info.RedirectStandardError = false;
@@ -119,6 +120,31 @@ public sealed class LiveWindow : IDisposable
 
             Thread.Sleep(50);
         }
+    }
+
+    /// <summary>
+    /// Presses a key until the log answers with the line fragment: a press in a frame that was not yet listening,
+    /// as a slow machine may give, is pressed again.
+    /// </summary>
+    public void KeyUntil(string key, string fragment)
+    {
+        var before = Occurrences(fragment);
+        for (var press = 0; press < 5; press++)
+        {
+            Key(key);
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(3))
+            {
+                if (Occurrences(fragment) > before)
+                {
+                    return;
+                }
+
+                Thread.Sleep(50);
+            }
+        }
+
+        throw new TimeoutException($"\"{fragment}\" never came after five presses of {key}.\n{Log}");
     }
 
     public int Occurrences(string fragment)

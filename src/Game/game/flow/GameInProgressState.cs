@@ -76,7 +76,12 @@ public sealed class GameInProgressState : GameManager.GameState
     /// <summary>Closes the tutorial and lets game time run again.</summary>
     public void Continue()
     {
-        _tutorial?.SetActive(false);
+        if (_tutorial is { ActiveSelf: true } tutorial)
+        {
+            tutorial.SetActive(false);
+            Log.Info("Tutorial closed: play goes on.");
+        }
+
         Time.TimeScale = 1;
     }
 }
