@@ -26,7 +26,7 @@ public class ScreenshotTests
         File.WriteAllText(earlier, "the player's own file");
         Assert.True(run.WaitForLog("Scene ui-test built.", TimeSpan.FromMinutes(2)), run.LogFile);
 
-        XKeyboard.Press(run.ProcessId, "F12");
+        XKeyboard.Press(run, "F12");
         var written = run.WaitForLog("Screenshot written to ", TimeSpan.FromSeconds(30));
         run.Signal("TERM");
         run.WaitForExit();

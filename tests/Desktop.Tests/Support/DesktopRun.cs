@@ -11,6 +11,7 @@ public sealed class DesktopRun : IDisposable
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
     private Process? _process;
+    private Process? _display;
     private Task<string>? _output;
     private Task<string>? _errors;
     private string[] _args = [];
@@ -28,6 +29,9 @@ public sealed class DesktopRun : IDisposable
     public string Errors { get; private set; } = string.Empty;
 
     public string Screenshot => Path.Combine(DataFolder, "shot.png");
+
+    /// <summary>The X display the run's window is on: its own, unless the caller's environment set one.</summary>
+    public string? Display { get; private set; }
 
     /// <summary>The running game's process id, for signals and key presses.</summary>
     public int ProcessId => Process.Id;
@@ -67,7 +71,14 @@ public sealed class DesktopRun : IDisposable
             info.ArgumentList.Add(scriptPath);
         }
 
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        environment ??= new Dictionary<string, string?>();
+        if (!environment.ContainsKey("DISPLAY") && !args.Contains("--headless"))
+        {
+            (run._display, run.Display) = VirtualDisplay.Start();
+            info.Environment["DISPLAY"] = run.Display;
+        }
+
+        foreach (var (name, value) in environment)
         {
             if (value is null)
             {
@@ -148,11 +159,14 @@ public sealed class DesktopRun : IDisposable
         Output = _output!.Result;
         Errors = _errors!.Result;
         Process.Dispose();
+        StopDisplay();
         return this;
     }
 
     public void Dispose()
     {
+        // A game still running when its display goes loses its window and ends.
+        StopDisplay();
         try
         {
             Directory.Delete(DataFolder, recursive: true);
@@ -160,6 +174,15 @@ public sealed class DesktopRun : IDisposable
         catch (IOException)
         {
             // A leftover temporary folder is harmless.
+        }
+    }
+
+    private void StopDisplay()
+    {
+        if (_display is { } display)
+        {
+            VirtualDisplay.Stop(display);
+            _display = null;
         }
     }
 

@@ -52,13 +52,7 @@ public sealed class LiveWindow : IDisposable
     /// </summary>
     public static LiveWindow Start(bool automaticPopups = false, string? dataFolder = null)
     {
-        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        }) ?? throw new InvalidOperationException("Xvfb did not start.");
-        _ = server.StandardError.ReadToEndAsync();
-        var display = ":" + server.StandardOutput.ReadLine()?.Trim();
+        var (server, display) = VirtualDisplay.Start();
         var live = new LiveWindow(dataFolder ?? DesktopRun.NewDataFolder(), server, display);
         var info = DesktopRun.StartInfo(live.DataFolder);
         info.RedirectStandardOutput = false;

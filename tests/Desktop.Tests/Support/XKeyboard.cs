@@ -7,18 +7,23 @@ namespace Desktop.Tests.Support;
 internal static class XKeyboard
 {
     /// <summary>Holds the key down long enough for a frame to see it, then lets go.</summary>
-    public static void Press(int processId, string key)
+    public static void Press(DesktopRun run, string key)
     {
-        var window = Xdotool("search", "--sync", "--pid", processId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        Xdotool("keydown", "--window", window, key);
+        var window = Xdotool(run.Display, "search", "--sync", "--pid", run.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Xdotool(run.Display, "keydown", "--window", window, key);
         Thread.Sleep(300);
-        Xdotool("keyup", "--window", window, key);
+        Xdotool(run.Display, "keyup", "--window", window, key);
     }
 
-    private static string Xdotool(params string[] args)
+    private static string Xdotool(string? display, params string[] args)
     {
-        using var process = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true })
-            ?? throw new InvalidOperationException("xdotool did not start.");
+        var start = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true };
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return process.ExitCode == 0 ? output : throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}).");
