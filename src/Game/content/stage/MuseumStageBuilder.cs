@@ -24,7 +24,7 @@ public static class MuseumStageBuilder
     private const float PartitionZ = 6, DoorHalfWidth = 4;
 
     /// <summary>Camera 4 looks up the south hall unseen: its cone works but is not drawn.</summary>
-    private static readonly PhotoCameraRig.Spec[] Cameras =
+    private static readonly PhotoCameraRig.Placement[] Cameras =
     [
         new(new(-13, 0, -14), 40, 12, 60, [new(-7, 0, -8), new(-5, 0, -5.5f)]),
         new(new(13, 0, -14), -40, 12, 60, [new(7, 0, -8), new(5, 0, -5.5f)]),

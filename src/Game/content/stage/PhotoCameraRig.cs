@@ -24,23 +24,24 @@ internal static class PhotoCameraRig
     /// <summary>Vertical degrees of the picture; 16:9 makes it some 80 degrees wide, wider than the cone.</summary>
     private const float EyeFieldOfView = 52;
 
-    public sealed record Spec(Vector3 At, float Yaw, float Radius, float Angle, Vector3[] Areas);
+    /// <summary>Where a camera stands and faces, how far and wide it sees, and where its AI characters gather.</summary>
+    public sealed record Placement(Vector3 At, float Yaw, float Radius, float Angle, Vector3[] Areas);
 
     /// <summary>
     /// Builds camera <paramref name="index"/> under <paramref name="stage"/> with its quest point in
     /// <paramref name="questPoints"/> and its gathering areas (squares of <paramref name="areaSize"/>) in
     /// <paramref name="areas"/>, and adds it to the stage's list.
     /// </summary>
-    public static CameraData Build(StageData stage, int index, Spec spec, StagePalette paint, Transform questPoints, Transform areas, float areaSize = 2.4f)
+    public static CameraData Build(StageData stage, int index, Placement placement, StagePalette paint, Transform questPoints, Transform areas, float areaSize = 2.4f)
     {
-        var rig = stage.GameObject.CreateChild($"PhotoCameraPrefab ({index})", spec.At, active: false);
-        rig.Transform.LocalEulerAngles = new Vector3(0, spec.Yaw, 0);
+        var rig = stage.GameObject.CreateChild($"PhotoCameraPrefab ({index})", placement.At, active: false);
+        rig.Transform.LocalEulerAngles = new Vector3(0, placement.Yaw, 0);
         Tripod(rig.Transform, paint);
 
         var coneObject = rig.CreateChild("Cone", new Vector3(0, ConeHeight, 0));
         var cone = coneObject.AddComponent<FieldOfView>();
-        cone.ViewRadius = spec.Radius;
-        cone.ViewAngle = spec.Angle;
+        cone.ViewRadius = placement.Radius;
+        cone.ViewAngle = placement.Angle;
         cone.MeshResolution = 0.5f;
         cone.EdgeResolveIterations = 6;
         cone.EdgeDstThreshold = 0.5f;
@@ -59,14 +60,14 @@ internal static class PhotoCameraRig
         camera.BackgroundColor = new Tessel.Engine.Mathematics.Color(0.62f, 0.8f, 0.95f);
 
         var data = new CameraData { Camera = camera };
-        var forward = new Vector3(MathF.Sin(spec.Yaw * MathF.PI / 180), 0, MathF.Cos(spec.Yaw * MathF.PI / 180));
-        var middle = spec.Areas.Length > 0 ? spec.Areas[0] : spec.At + (forward * spec.Radius * 0.5f);
+        var forward = new Vector3(MathF.Sin(placement.Yaw * MathF.PI / 180), 0, MathF.Cos(placement.Yaw * MathF.PI / 180));
+        var middle = placement.Areas.Length > 0 ? placement.Areas[0] : placement.At + (forward * placement.Radius * 0.5f);
         data.QuestPoint = questPoints.GameObject.CreateChild($"Quest Point {index}", middle).Transform;
-        for (var i = 0; i < spec.Areas.Length; i++)
+        for (var i = 0; i < placement.Areas.Length; i++)
         {
             data.AITargetPositionObjects.Add(new AITargetPositionData
             {
-                AITargetPositionsContainer = Area(areas, $"Camera {index} Area {i + 1}", spec.Areas[i], areaSize),
+                AITargetPositionsContainer = Area(areas, $"Camera {index} Area {i + 1}", placement.Areas[i], areaSize),
                 CountInRandomPool = 1,
             });
         }

@@ -25,7 +25,7 @@ public static class PoolPartyStageBuilder
     private static readonly Vector3 PoolSize = new(10, 1, 6);
 
     /// <summary>Camera 0 never opens a round here, so the first picture always comes from one of the other four.</summary>
-    private static readonly PhotoCameraRig.Spec[] Cameras =
+    private static readonly PhotoCameraRig.Placement[] Cameras =
     [
         new(new(-13, 0, -14), 45, 12, 60, [new(-7.5f, 0, -8), new(-5, 0, -5.5f)]),
         new(new(13, 0, -14), -45, 12, 60, [new(7.5f, 0, -8), new(5, 0, -5.5f)]),

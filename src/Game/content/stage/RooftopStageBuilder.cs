@@ -26,7 +26,7 @@ public static class RooftopStageBuilder
     /// <summary>Heights of the floor under the skylight and of the street, below the roof.</summary>
     private const float ShaftFloor = -4, Street = -14;
 
-    private static readonly PhotoCameraRig.Spec[] Cameras =
+    private static readonly PhotoCameraRig.Placement[] Cameras =
     [
         new(new(-12, 0, -14), 40, 12, 60, [new(-7, 0, -8), new(-5, 0, -5.5f)]),
         new(new(12, 0, -14), -40, 12, 60, [new(7, 0, -8), new(5, 0, -5.5f)]),

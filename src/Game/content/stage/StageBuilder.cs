@@ -37,7 +37,7 @@ public static class StageBuilder
     /// Six cameras round the yard. 2 and 3 look over the same corner from two sides, as do 4 and 5, which is why the
     /// choice rules keep each pair apart; each camera's areas lie in its clear view.
     /// </summary>
-    private static readonly PhotoCameraRig.Spec[] CameraSpecs =
+    private static readonly PhotoCameraRig.Placement[] CameraPlacements =
     [
         new(new(-10, 0, -14), 40, 12, 60, [new(-5.5f, 0, -8.6f), new(-3.6f, 0, -6.3f)]),
         new(new(10, 0, -14), -40, 12, 60, [new(5.5f, 0, -8.6f), new(3.6f, 0, -6.3f)]),
@@ -228,9 +228,9 @@ public static class StageBuilder
     {
         var questPoints = stage.GameObject.CreateChild("Quest Points").Transform;
         var areas = stage.GameObject.CreateChild("Gathering Areas").Transform;
-        for (var i = 0; i < CameraSpecs.Length; i++)
+        for (var i = 0; i < CameraPlacements.Length; i++)
         {
-            PhotoCameraRig.Build(stage, i, CameraSpecs[i], paint, questPoints, areas);
+            PhotoCameraRig.Build(stage, i, CameraPlacements[i], paint, questPoints, areas);
         }
     }
 

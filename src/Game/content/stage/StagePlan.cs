@@ -31,7 +31,7 @@ internal sealed record StagePlan
     /// <summary>The first is the one used in the demonstration mode.</summary>
     public required Vector3[] HunterStarts { get; init; }
 
-    public required PhotoCameraRig.Spec[] Cameras { get; init; }
+    public required PhotoCameraRig.Placement[] Cameras { get; init; }
 
     /// <summary>The camera that takes the stage's picture for the stage list.</summary>
     public int PictureCamera { get; init; }
