@@ -3,7 +3,8 @@ namespace Tessel.Engine.Logging;
 /// <summary>The engine log: info and error lines to the console, every line (debug too) to an optional file, and a memory copy tests can read.</summary>
 public sealed class Log : IDisposable
 {
-    private readonly List<LogEntry> _entries = [];
+    // Room for a start-up and some play, so the first in-play lines do not grow the list.
+    private readonly List<LogEntry> _entries = new(1024);
     private readonly object _gate = new();
     private StreamWriter? _file;
 
