@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private static readonly FieldInfo? ConnectionsField = typeof(RigidBody).GetField("InternalConnections", JitterInternal);
     private static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", JitterInternal);
     private static readonly FieldInfo? BrokenContactsField = typeof(World).GetField("brokenArbiters", JitterInternal);
+    private static readonly FieldInfo? FreeNodesField = typeof(DynamicTree).GetField("freeNodes", JitterInternal);
 
     [ThreadStatic]
     private static bool _narrowPhaseWarm;
@@ -44,6 +45,13 @@ public sealed partial class PhysicsWorld
 
         WarmNarrowPhase();
         Flush();
+        // The broad-phase tree keeps its freed nodes on a stack: room for every node freed at once, as when a crowd
+        // is put away.
+        if (FreeNodesField?.GetValue(_world.DynamicTree) is Stack<int> freeNodes)
+        {
+            freeNodes.EnsureCapacity(_world.DynamicTree.Nodes.Length);
+        }
+
         var bodies = root.GetComponentsInChildren<Body>(includeInactive: true);
         var colliders = root.GetComponentsInChildren<Collider>(includeInactive: true);
         foreach (var body in bodies)
