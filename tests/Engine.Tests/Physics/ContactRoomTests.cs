@@ -24,27 +24,36 @@ public class ContactRoomTests
         f.Steps(150);
         first.SetActive(false);
         f.Steps(2);
-        var bodies = new List<Body>();
-        var root = Pile(f, Vector3.Zero, bodies);
-        var world = PhysicsWorld.Of(f.Host.Engine);
-        if (reserved)
+
+        // Runtime work (tiering, type set-up) lands on the measuring thread now and then; an allocation of the pile-up
+        // itself shows in every fresh pile, so the smaller of two counts.
+        var least = long.MaxValue;
+        for (var run = 0; run < 2; run++)
         {
-            world.ReserveContacts(root, 17, Boxes);
-            world.ReserveArbiters(Boxes * 12);
+            var bodies = new List<Body>();
+            var root = Pile(f, new Vector3(0, 0, run * 40), bodies);
+            var world = PhysicsWorld.Of(f.Host.Engine);
+            if (reserved)
+            {
+                world.ReserveContacts(root, 17, Boxes);
+                world.ReserveArbiters(Boxes * 12);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Steps(150);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.All(bodies, body => Assert.True(body.Transform.Position.Y < 6, $"{body.Name} did not fall"));
+            root.SetActive(false);
+            f.Steps(2);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Steps(150);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.All(bodies, body => Assert.True(body.Transform.Position.Y < 6, $"{body.Name} did not fall"));
         if (reserved)
         {
-            Assert.Equal(0, allocated);
+            Assert.Equal(0, least);
         }
         else
         {
-            Assert.True(allocated > 0, "the pile-up needs no room, so this fixture shows nothing");
+            Assert.True(least > 0, "the pile-up needs no room, so this fixture shows nothing");
         }
     }
 
