@@ -15,6 +15,7 @@ public sealed class TweenRunner
     private readonly EngineHost _engine;
     private readonly List<PooledTween> _running = [];
     private readonly Dictionary<Type, FreeTweens> _free = [];
+    private int _made;
     private bool _anyDone;
 
     internal TweenRunner(EngineHost engine) => _engine = engine;
@@ -78,16 +79,48 @@ public sealed class TweenRunner
         return false;
     }
 
+    /// <summary>
+    /// Makes room for this many tweens of the kind running at once (counting the ones made before), so that a crowd
+    /// starting them together for the first time, late in play, allocates nothing. A level calls it while it loads.
+    /// </summary>
+    public void Reserve(TweenKind kind, int count)
+    {
+        switch (kind)
+        {
+            case TweenKind.Move:
+                Reserve<PositionTween>(count);
+                break;
+            case TweenKind.Jump:
+                Reserve<JumpTween>(count);
+                break;
+            case TweenKind.Scale:
+                Reserve<ScaleTween>(count);
+                break;
+            case TweenKind.Rotate:
+                Reserve<RotationTween>(count);
+                break;
+            case TweenKind.GraphicColor:
+                Reserve<ColorTween>(count);
+                break;
+            case TweenKind.FloatValue:
+                Reserve<ValueTween<float>>(count);
+                break;
+            case TweenKind.VectorValue:
+                Reserve<ValueTween<Vector3>>(count);
+                break;
+            case TweenKind.ColorValue:
+                Reserve<ValueTween<Color>>(count);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a tween kind.");
+        }
+    }
+
     /// <summary>A state of the kind, recycled from a finished tween when there is one; the caller sets it up and adds it.</summary>
     internal T Rent<T>()
         where T : PooledTween, new()
     {
-        if (!_free.TryGetValue(typeof(T), out var free))
-        {
-            free = new FreeTweens();
-            _free.Add(typeof(T), free);
-        }
-
+        var free = FreeOf<T>();
         if (free.TryPop(out var tween))
         {
             return (T)tween;
@@ -96,6 +129,7 @@ public sealed class TweenRunner
         // Room for every state of the kind is made with the state, so that a later moment when they all happen to
         // be free at once grows nothing.
         free.EnsureCapacity(++free.Made);
+        _made++;
         return new T();
     }
 
@@ -141,6 +175,39 @@ public sealed class TweenRunner
             _anyDone = false;
             RecycleFinished();
         }
+    }
+
+    private void Reserve<T>(int count)
+        where T : PooledTween, new()
+    {
+        var free = FreeOf<T>();
+        if (free.Made >= count)
+        {
+            return;
+        }
+
+        free.EnsureCapacity(count);
+        while (free.Made < count)
+        {
+            free.Push(new T());
+            free.Made++;
+            _made++;
+        }
+
+        // Every state made can be running at once.
+        _running.EnsureCapacity(_made);
+    }
+
+    private FreeTweens FreeOf<T>()
+        where T : PooledTween
+    {
+        if (!_free.TryGetValue(typeof(T), out var free))
+        {
+            free = new FreeTweens();
+            _free.Add(typeof(T), free);
+        }
+
+        return free;
     }
 
     // Handles of the finished tweens see the new generation and go inert, so a state can serve its next tween at once.

@@ -4,12 +4,12 @@ using Game.Tests.Support;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// The defence on its own, the first stage bare: with the backyard's props beside the arena, one 536-byte growth
-/// lands about 1.4 s into the first fall (not yet traced to its list), which would hide a per-fall allocation here.
+/// The defence in the whole scene: the backyard's props settle beside the arena while the crowd falls, so their
+/// islands falling asleep together land in the same steps as the ragdolls' first contacts.
 /// </summary>
 public sealed class DefenceFallAllocationTests : IDisposable
 {
-    private readonly GameFixture _game = new(stageContent: false);
+    private readonly GameFixture _game = new();
 
     public void Dispose() => _game.Dispose();
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Routines;
+using Tessel.Engine.Tweening;
 using TesselEngine.Scripts.Pooling;
 
 /// <summary>
@@ -60,6 +62,7 @@ internal static class EnemyPoolPreparation
     private static void Settle(EnemyController controller, List<(ObjectPool Pool, Enemy Copy)> settling)
     {
         ReserveTargets(settling.Count);
+        ReserveTweens(controller.Engine.Tweens, settling.Count);
         if (settling.Count > 0)
         {
             controller.Engine.Log.Info($"Enemy pools readied: {settling.Count} copies live and die once.");
@@ -84,6 +87,17 @@ internal static class EnemyPoolPreparation
         }
     }
 
+    /// <summary>
+    /// What the crowd can have running at once: each copy a knock-back hop and its leap onto the platform, the two
+    /// colour fades of its death, and the rise of the gold it pays.
+    /// </summary>
+    private static void ReserveTweens(TweenRunner tweens, int copies)
+    {
+        tweens.Reserve(TweenKind.Jump, copies * 2);
+        tweens.Reserve(TweenKind.ColorValue, copies * 2);
+        tweens.Reserve(TweenKind.Move, copies);
+    }
+
     private static IEnumerator LiveAndDie(List<(ObjectPool Pool, Enemy Copy)> settling)
     {
         // Two frames of walking run every per-frame first time of a copy: its start, its animator, its poser.
@@ -103,6 +117,7 @@ internal static class EnemyPoolPreparation
         // A body turned loose meets what it already overlaps once it moves: the first step moves it, the second meets.
         yield return WaitForFixedUpdate.Instance;
         yield return WaitForFixedUpdate.Instance;
+        PhysicsWorld.Of(settling[0].Copy.Engine).Reserve();
         foreach (var (pool, copy) in settling)
         {
             pool.Free(copy.GameObject);

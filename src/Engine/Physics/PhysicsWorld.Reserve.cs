@@ -1,0 +1,38 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>Sizing the step's working sets from what the scene holds, ahead of play.</summary>
+public sealed partial class PhysicsWorld
+{
+    // Jitter queues the islands that fall asleep or wake in a step on a stack it offers no way to size; a scene's props
+    // settling together after being placed anew would grow it in play.
+    private static readonly FieldInfo? IslandChanges =
+        typeof(World).GetField("inactivateIslands", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly JBoundingBox Everywhere = new(new JVector(-1e9f), new JVector(1e9f));
+
+    /// <summary>
+    /// Makes room for what a step meets the first time the scene's crowd is all in play at once: a trigger's query
+    /// reaching every solid shape, Jitter's tree walks at the trees' present depth on this thread, and every island
+    /// changing state in one step. A level calls it once everything it fields has been through a step.
+    /// </summary>
+    public void Reserve()
+    {
+        _candidates.EnsureCapacity(_world.DynamicTree.Proxies.Count + _triggerTree.Proxies.Count);
+
+        // A walk over the whole tree grows Jitter's per-thread query stack as deep as any query can go.
+        var nothing = new LayerMaskSink(_candidates, 0);
+        _world.DynamicTree.Query(ref nothing, Everywhere);
+        _triggerTree.Query(ref nothing, Everywhere);
+
+        // Each island holds at least one body.
+        if (IslandChanges?.GetValue(_world) is Stack<(Island, bool)> changes)
+        {
+            changes.EnsureCapacity(_world.RigidBodies.Count);
+        }
+    }
+}
