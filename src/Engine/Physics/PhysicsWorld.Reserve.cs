@@ -13,15 +13,25 @@ public sealed partial class PhysicsWorld
     private static readonly FieldInfo? IslandChanges =
         typeof(World).GetField("inactivateIslands", BindingFlags.NonPublic | BindingFlags.Instance);
 
+    // Likewise the contacts that broke in a step: a crowd of ragdolls tumbling apart breaks many at once.
+    private static readonly FieldInfo? BrokenContacts =
+        typeof(World).GetField("brokenArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly MethodInfo? SizeBrokenContacts =
+        BrokenContacts?.FieldType.GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
+
     private static readonly JBoundingBox Everywhere = new(new JVector(-1e9f), new JVector(1e9f));
 
     /// <summary>
     /// Makes room for what a step meets the first time the scene's crowd is all in play at once: a trigger's query
-    /// reaching every solid shape, Jitter's tree walks at the trees' present depth on this thread, and every island
-    /// changing state in one step. A level calls it once everything it fields has been through a step.
+    /// reaching every solid shape, twice the most trigger and contact pairs seen so far, Jitter's tree walks at the
+    /// trees' present depth on this thread, every island changing state in one step and a crowd's contacts breaking
+    /// together. A level calls it once everything it fields has been through a step.
     /// </summary>
     public void Reserve()
     {
+        _triggerPairs.ReserveHeadroom();
+        _collisionPairs.ReserveHeadroom();
         _candidates.EnsureCapacity(_world.DynamicTree.Proxies.Count + _triggerTree.Proxies.Count);
 
         // A walk over the whole tree grows Jitter's per-thread query stack as deep as any query can go.
@@ -29,10 +39,16 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Query(ref nothing, Everywhere);
         _triggerTree.Query(ref nothing, Everywhere);
 
-        // Each island holds at least one body.
+        // Each island holds at least one body; a body's contacts seldom break with more than two others in one step.
+        var bodies = _world.RigidBodies.Count;
         if (IslandChanges?.GetValue(_world) is Stack<(Island, bool)> changes)
         {
-            changes.EnsureCapacity(_world.RigidBodies.Count);
+            changes.EnsureCapacity(bodies);
+        }
+
+        if (BrokenContacts?.GetValue(_world) is { } broken)
+        {
+            SizeBrokenContacts?.Invoke(broken, [bodies * 2]);
         }
     }
 }

@@ -13,6 +13,11 @@ namespace Tessel.Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly EngineHost _engine;
+
+    // Made with the runner, not on the first tween of each value kind in play.
+    private readonly Func<float, float, float, float> _lerpFloat = VectorMath.LerpUnclamped;
+    private readonly Func<Vector3, Vector3, float, Vector3> _lerpVector = Vector3.Lerp;
+    private readonly Func<Color, Color, float, Color> _lerpColor = Color.Lerp;
     private readonly List<PooledTween> _running = [];
     private readonly Dictionary<Type, FreeTweens> _free = [];
     private int _made;
@@ -24,17 +29,17 @@ public sealed class TweenRunner
 
     /// <summary>Tweens a float from its current value (read at the start) to the end value.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Add(Rent<ValueTween<float>>().Setup(getter, default, setter, end, duration, VectorMath.LerpUnclamped));
+        Add(Rent<ValueTween<float>>().Setup(getter, default, setter, end, duration, _lerpFloat));
 
     /// <summary>Tweens a float from a given start value to the end value.</summary>
     public Tween FromTo(float from, float end, float duration, Action<float> setter) =>
-        Add(Rent<ValueTween<float>>().Setup(null, from, setter, end, duration, VectorMath.LerpUnclamped));
+        Add(Rent<ValueTween<float>>().Setup(null, from, setter, end, duration, _lerpFloat));
 
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Add(Rent<ValueTween<Vector3>>().Setup(getter, default, setter, end, duration, Vector3.Lerp));
+        Add(Rent<ValueTween<Vector3>>().Setup(getter, default, setter, end, duration, _lerpVector));
 
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Add(Rent<ValueTween<Color>>().Setup(getter, default, setter, end, duration, Color.Lerp));
+        Add(Rent<ValueTween<Color>>().Setup(getter, default, setter, end, duration, _lerpColor));
 
     /// <summary>
     /// Kills every tween whose target or owner object is the given one; with complete each lands on its end first.
