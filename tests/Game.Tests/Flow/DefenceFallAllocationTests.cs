@@ -55,6 +55,37 @@ public sealed class DefenceFallAllocationTests : IDisposable
         Assert.All(crowd, enemy => Assert.False(enemy.GameObject.ActiveSelf, $"{enemy.Name} has not faded back to its pool"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(21)]
+    public void Once_a_level_has_loaded_a_burst_of_spawns_as_large_as_every_pool_allocates_nothing(int level)
+    {
+        _game.AtLevel(level);
+        _game.RunFrames(8);
+        _game.StartLevel();
+        var controller = LevelManager.Instance.EnemyController!;
+        controller.StopCreate();
+
+        // However the draws fall, no pool runs dry: each kind's pool holds as many copies as the level can spawn.
+        var spawns = int.MaxValue;
+        foreach (var entry in LevelManager.Instance.CurrentLevelData!.Enemies)
+        {
+            spawns = Math.Min(spawns, PoolHelper.Instance.GetPool(entry.Enemy!.GameObject, null).FreeInstances.Count);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < spawns; i++)
+        {
+            controller.Spawn();
+        }
+
+        _game.RunFrames(5);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(spawns >= 18, $"{spawns} copies of each kind readied for a level of 45 s");
+        Assert.Equal(spawns, controller.Enemies.Count);
+    }
+
     /// <summary>Starts the level and takes out every copy its pools hold, so a spawn meanwhile would make a new one.</summary>
     private List<Enemy> EveryCopyOut(int level)
     {

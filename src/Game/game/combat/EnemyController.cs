@@ -139,6 +139,14 @@ public sealed class EnemyController : Behaviour
         }
     }
 
+    /// <summary>Makes room for this many enemies in play or waiting to show at once, and for the copy of them a win or loss walks.</summary>
+    internal void Reserve(int enemies)
+    {
+        _enemies.EnsureCapacity(enemies);
+        _endingCopy.EnsureCapacity(enemies);
+        _pendingReveals.EnsureCapacity(enemies);
+    }
+
     /// <summary>Puts a spawned enemy in play on this level's list.</summary>
     internal void Track(Enemy enemy) => _enemies.Add(enemy);
 

@@ -64,6 +64,7 @@ internal static class EnemyPoolPreparation
     {
         ReserveTargets(settling.Count);
         ReserveTweens(controller.Engine.Tweens, settling.Count);
+        controller.Reserve(settling.Count);
         if (settling.Count > 0)
         {
             controller.Engine.Log.Info($"Enemy pools readied: {settling.Count} copies live and die once.");
