@@ -8,6 +8,8 @@ namespace Tessel.Engine.Physics;
 /// <summary>Sizing the step's working sets from what the scene holds, ahead of play.</summary>
 public sealed partial class PhysicsWorld
 {
+    private const int CandidatePairsPerTrigger = 4;
+
     // Jitter queues the islands that fall asleep or wake in a step on a stack it offers no way to size; a scene's props
     // settling together after being placed anew would grow it in play.
     private static readonly FieldInfo? IslandChanges =
@@ -20,15 +22,14 @@ public sealed partial class PhysicsWorld
     private static readonly MethodInfo? SizeBrokenContacts =
         BrokenContacts?.FieldType.GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
 
-    private const int CandidatePairsPerTrigger = 4;
-
     private static readonly JBoundingBox Everywhere = new(new JVector(-1e9f), new JVector(1e9f));
 
     /// <summary>
     /// Makes room for what a step meets the first time the scene's crowd is all in play at once: every body walking or
-    /// falling together, a trigger's query reaching every solid shape, four other triggers near each, twice the most trigger and contact pairs seen so far, Jitter's tree walks at the
-    /// trees' present depth on this thread, every island changing state in one step and a crowd's contacts breaking
-    /// together. A level calls it once everything it fields has been through a step.
+    /// falling together, a trigger's query reaching every solid shape, four other triggers near each, twice the most
+    /// trigger and contact pairs seen so far, Jitter's tree walks at the trees' present depth on this thread, every
+    /// island changing state in one step and a crowd's contacts breaking together. A level calls it once everything it
+    /// fields has been through a step.
     /// </summary>
     public void Reserve()
     {
@@ -39,6 +40,7 @@ public sealed partial class PhysicsWorld
         var registered = _kinematicBodies.Count + _dynamicBodies.Count;
         _kinematicBodies.EnsureCapacity(registered);
         _dynamicBodies.EnsureCapacity(registered);
+
         _candidates.EnsureCapacity(_world.DynamicTree.Proxies.Count + _triggerTree.Proxies.Count);
 
         // Triggers whose boxes meet: a crowd's volumes bunch up in a weapon's range, by its platform and its flames.
