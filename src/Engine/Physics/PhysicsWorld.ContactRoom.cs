@@ -36,9 +36,10 @@ public sealed partial class PhysicsWorld
 
         WarmNarrowPhase();
         Flush();
-        // The broad-phase tree keeps its freed nodes on a stack: room for every node freed at once, as when a crowd
-        // is put away.
+        // The broad-phase trees keep their freed nodes on a stack: room for every node freed at once, as when a crowd
+        // is put away or a caught character's triggers leave with it.
         JitterInternals.SizeFreeNodes(_world.DynamicTree);
+        JitterInternals.SizeFreeNodes(_triggerTree);
 
         var bodies = root.GetComponentsInChildren<Body>(includeInactive: true);
         var colliders = root.GetComponentsInChildren<Collider>(includeInactive: true);
