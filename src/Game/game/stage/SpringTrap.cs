@@ -66,6 +66,18 @@ public sealed class SpringTrap : Behaviour
         Rearm();
     }
 
+    /// <summary>
+    /// Puts an armed spring's wall in the world or takes it out again, so its physics body is built (and can be given
+    /// room) ahead of play rather than at the first fire. A firing spring's wall is left as it is.
+    /// </summary>
+    internal void HoldWall(bool held)
+    {
+        if (!IsFiring)
+        {
+            _wallShape!.Enabled = held;
+        }
+    }
+
     protected override void Awake() => _snapBack = () => _cube!.DoLocalMoveY(_cubeStartPos.Y, 0);
 
     protected override void Start()

@@ -68,10 +68,21 @@ public sealed partial class StageData
             crowd += _crowdBodies.Count;
         }
 
+        // A spring's wall joins the world only when the spring fires: in for the reserve, so it joins with its room.
+        foreach (var spring in _springTraps)
+        {
+            spring.HoldWall(true);
+        }
+
         var physics = PhysicsWorld.Of(Engine);
         foreach (var root in _crowdRoots)
         {
             physics.ReserveContacts(root, ContactsPerMovingBody, crowd);
+        }
+
+        foreach (var spring in _springTraps)
+        {
+            spring.HoldWall(false);
         }
 
         physics.ReserveArbiters(crowd * ArbitersPerMovingBody);
