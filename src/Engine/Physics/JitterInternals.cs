@@ -21,6 +21,11 @@ internal static class JitterInternals
     private static readonly FieldInfo? IslandChanges = typeof(World).GetField("inactivateIslands", Hidden);
     private static readonly FieldInfo? BrokenContacts = typeof(World).GetField("brokenArbiters", Hidden);
 
+    // The per-thread queues and lists Jitter walks an island with when deciding whether it splits.
+    private static readonly FieldInfo?[] IslandSplitWork = IslandSplitFields(
+        typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper"),
+        "leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight");
+
     // Jitter's list type for broken contacts is not public either; its sizing method is reached the same way.
     private static readonly MethodInfo? SizeBrokenContactList =
         BrokenContacts?.FieldType.GetMethod("EnsureCapacity", Hidden, [typeof(int)]);
@@ -55,6 +60,38 @@ internal static class JitterInternals
         {
             changes.EnsureCapacity(islands);
         }
+    }
+
+    /// <summary>Sizes, on this thread, the work lists of an island split that walks this many bodies.</summary>
+    public static void SizeIslandSplits(int bodies)
+    {
+        foreach (var field in IslandSplitWork)
+        {
+            switch (field?.GetValue(null))
+            {
+                case Queue<RigidBody> queue:
+                    queue.EnsureCapacity(bodies);
+                    break;
+                case List<RigidBody> list:
+                    list.EnsureCapacity(bodies);
+                    break;
+                case null when field is not null:
+                    // Not made on this thread yet: made here with the room, as Jitter would make it empty.
+                    field.SetValue(null, Activator.CreateInstance(field.FieldType, bodies));
+                    break;
+            }
+        }
+    }
+
+    private static FieldInfo?[] IslandSplitFields(Type? helper, params string[] names)
+    {
+        var fields = new FieldInfo?[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            fields[i] = helper?.GetField(names[i], BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+        }
+
+        return fields;
     }
 
     public static void SizeBrokenContacts(World world, int contacts)

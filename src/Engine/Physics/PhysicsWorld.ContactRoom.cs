@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld
         // is put away or a caught character's triggers leave with it.
         JitterInternals.SizeFreeNodes(_world.DynamicTree);
         JitterInternals.SizeFreeNodes(_triggerTree);
+        // A fallen crowd's island breaking up as they get up walks every body in it.
+        JitterInternals.SizeIslandSplits(_world.RigidBodies.Count);
 
         var bodies = root.GetComponentsInChildren<Body>(includeInactive: true);
         var colliders = root.GetComponentsInChildren<Collider>(includeInactive: true);
