@@ -31,6 +31,8 @@ public sealed class Laser : Behaviour
     /// <summary>The button's travel under way; a new one, or the reset, replaces it.</summary>
     private Tween _travel;
 
+    private bool _beamHeld;
+
     public bool IsOn => _laser is { ActiveSelf: true };
 
     internal void Wire(LaserWiring wiring)
@@ -45,6 +47,21 @@ public sealed class Laser : Behaviour
     {
         _laser!.SetActive(status);
         _trigger!.Enabled = status;
+    }
+
+    /// <summary>
+    /// Puts a dark beam in the world or takes it out again, so its collision shape is built ahead of play rather than
+    /// at the first press. A beam already on is left as it is.
+    /// </summary>
+    internal void HoldBeam(bool held)
+    {
+        if (held == _beamHeld || (held && IsOn))
+        {
+            return;
+        }
+
+        _beamHeld = held;
+        SetTrigger(held);
     }
 
     /// <summary>Nobody on the button, the beam off and the button up.</summary>

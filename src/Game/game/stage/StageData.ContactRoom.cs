@@ -68,10 +68,16 @@ public sealed partial class StageData
             crowd += _crowdBodies.Count;
         }
 
-        // A spring's wall joins the world only when the spring fires: in for the reserve, so it joins with its room.
+        // A spring's wall and a laser's beam join the world only when they fire: in for the reserve, so they join
+        // with their room.
         foreach (var spring in _springTraps)
         {
             spring.HoldWall(true);
+        }
+
+        foreach (var laser in _lasers)
+        {
+            laser.HoldBeam(true);
         }
 
         var physics = PhysicsWorld.Of(Engine);
@@ -83,6 +89,11 @@ public sealed partial class StageData
         foreach (var spring in _springTraps)
         {
             spring.HoldWall(false);
+        }
+
+        foreach (var laser in _lasers)
+        {
+            laser.HoldBeam(false);
         }
 
         physics.ReserveArbiters(crowd * ArbitersPerMovingBody);
