@@ -288,7 +288,8 @@ public sealed partial class Player : Behaviour
             return;
         }
 
-        if (NavigationAgent.Enabled)
+        // Off the surface (knocked down, or thrown clear of it) the agent would refuse the destination with an error.
+        if (NavigationAgent.IsOnNavMesh)
         {
             NavigationAgent.SetDestination(position);
         }
