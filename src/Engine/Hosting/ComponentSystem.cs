@@ -13,6 +13,9 @@ internal sealed class ComponentSystem<T> : IFrameSystem
     private readonly EngineHost _engine;
     private readonly Action<T> _process;
     private readonly List<T?> _members = [];
+
+    // Made with the system: the lambda's cache would otherwise be built at the first frame that closes a gap.
+    private readonly Predicate<T?> _isGap = static m => m is null;
     private bool _running;
     private bool _hasGaps;
 
@@ -69,7 +72,7 @@ internal sealed class ComponentSystem<T> : IFrameSystem
         if (_hasGaps)
         {
             _hasGaps = false;
-            _members.RemoveAll(static m => m is null);
+            _members.RemoveAll(_isGap);
         }
     }
 }

@@ -102,5 +102,16 @@ public sealed partial class UiSystem
         _canvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        // By reference: the list's own search builds the type's equality comparer at the first canvas put away.
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (ReferenceEquals(_canvases[i], canvas))
+            {
+                _canvases.RemoveAt(i);
+                return;
+            }
+        }
+    }
 }
