@@ -41,6 +41,36 @@ public sealed class StageAttemptAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_first_attempt_after_choosing_the_stage_counts_down_allocating_nothing(int stage)
+    {
+        using var attempt = new FirstStageAttempt(stage: stage);
+        DataManager.Instance.Level = 10;
+        // Chosen on the home screen, where its characters come out and settle; choosing it and entering play make
+        // its room, so from the first countdown on nothing is met anew.
+        LevelManager.Instance.SwitchStage(attempt.Built.Stage);
+        attempt.Game.Manager.SwitchState(GameStateName.Loadout);
+        attempt.Game.RunSeconds(5);
+        attempt.Start();
+        attempt.IntoPicture(attempt.Human);
+        attempt.Game.RunSeconds(0.5);
+
+        // Up to just before the first shutter, whose photo makes its own texture.
+        var countdown = attempt.Round.CurrentTime - 0.2;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        attempt.Game.RunSeconds(countdown);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(countdown > 5, $"only {countdown} s of countdown were measured");
+        Assert.Equal(GameStateName.GameInProgress, attempt.State);
+        Assert.Equal(1, attempt.Round.PhotoCount);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Three photos with the human in each, unless the hunter ends the attempt first.</summary>
     private static void PlayOut(FirstStageAttempt attempt)
     {
