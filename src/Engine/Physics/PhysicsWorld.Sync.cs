@@ -123,6 +123,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Awake dynamic bodies write their pose, parents before children.</summary>
     private void WriteTransforms()
     {
+        var written = false;
         for (var i = 0; i < _dynamicBodies.Count; i++)
         {
             var body = _dynamicBodies[i];
@@ -135,6 +136,13 @@ public sealed partial class PhysicsWorld
             var rotation = rigid.Orientation.ToNumerics();
             var position = rigid.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
             body.Frame.SetPositionAndRotation(position, rotation);
+            written = true;
+        }
+
+        // With every body asleep no transform has moved since the bodies were followed, so their versions stand.
+        if (!written)
+        {
+            return;
         }
 
         // Versions are read once every write is done: a parent's write also moves its children.

@@ -56,14 +56,15 @@ public sealed partial class PhysicsWorld
     {
         var transform = trigger.Frame;
         var shape = trigger.TriggerShape!;
-        if (transform.Version == trigger.SyncedVersion && trigger.HasTriggerPose && !trigger.TriggerSweeps)
+        var version = transform.Version;
+        if (version == trigger.SyncedVersion && trigger.HasTriggerPose && !trigger.TriggerSweeps)
         {
             // Still where it was: nothing to recompute.
             trigger.TriggerStep = JVector.Zero;
             return;
         }
 
-        if (transform.Version != trigger.SyncedVersion)
+        if (version != trigger.SyncedVersion)
         {
             var scale = transform.LossyScale;
             if (scale != trigger.BuiltScale)
@@ -74,9 +75,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var position = transform.Position.ToJitter();
-        var rotation = transform.Rotation;
-        trigger.SyncedVersion = transform.Version;
+        transform.GetWorldPose(out var worldPosition, out var rotation);
+        var position = worldPosition.ToJitter();
+        trigger.SyncedVersion = version;
         var orientation = rotation.ToJitter();
         shape.CalculateBoundingBox(orientation, position, out var box);
         var step = trigger.HasTriggerPose && deltaTime > 0 ? position - trigger.TriggerPosition : JVector.Zero;
