@@ -127,14 +127,19 @@ public sealed partial class PhysicsWorld
             // crowd of triggers, some of which can skip a layer, pays for it.
             var layered = (common & _solidLayers) != _solidLayers &&
                           _triggers.Count * QueriesPerLayerPass >= _world.DynamicTree.Proxies.Count;
+            var crowded = -1;
             if (layered)
             {
-                _solidTreeLayers.Refresh(_world.DynamicTree, Layers, _layerStamp);
+                crowded = CrowdedSolidLayer();
+
+                // The crowded layer's shapes, most of the tree, give no bits: a query that skips that layer, as a
+                // walker's skips the limbs, prunes as before, and one that may meet it walks the tree by boxes.
+                _solidTreeLayers.RefreshWithout(_world.DynamicTree, crowded, _solidCollidersOnLayer);
             }
 
             for (var i = 0; i < _triggers.Count; i++)
             {
-                FindSolidsOf(_triggers[i], deltaTime, layered);
+                FindSolidsOf(_triggers[i], deltaTime, layered, crowded);
             }
         }
 
@@ -180,7 +185,7 @@ public sealed partial class PhysicsWorld
         _triggerPairs.Diff(_events, ContactKind.TriggerEnter, ContactKind.TriggerStay, ContactKind.TriggerExit);
     }
 
-    private void FindSolidsOf(Collider trigger, float deltaTime, bool layered)
+    private void FindSolidsOf(Collider trigger, float deltaTime, bool layered, int crowded)
     {
         var mask = Layers.InteractionMask(trigger.CountedLayer) & _solidLayers;
         if (mask == 0)
@@ -190,9 +195,13 @@ public sealed partial class PhysicsWorld
 
         _candidates.Clear();
         var box = trigger.Proxy!.WorldBoundingBox;
-        if (layered)
+        if (layered && (mask & (1 << crowded)) == 0)
         {
             _solidTreeLayers.Query(_world.DynamicTree, box, mask, _candidates);
+        }
+        else if (layered)
+        {
+            _solidTreeLayers.QueryEveryLayer(_world.DynamicTree, box, mask, _candidates);
         }
         else
         {
