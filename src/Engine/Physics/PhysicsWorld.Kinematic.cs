@@ -60,12 +60,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Makes room for this many kinematic bodies, so a crowd turning kinematic at once builds no bigger array.</summary>
+    private void ReserveKinematicFollows(int count)
+    {
+        if (_kinematicFollows.Length < count)
+        {
+            Array.Resize(ref _kinematicFollows, count);
+        }
+    }
+
     private void BuildKinematicFollows()
     {
         var count = _kinematicBodies.Count;
         if (_kinematicFollows.Length < count)
         {
-            Array.Resize(ref _kinematicFollows, Math.Max(count, _kinematicFollows.Length * 2));
+            ReserveKinematicFollows(Math.Max(count, _kinematicFollows.Length * 2));
         }
         else if (count < _kinematicFollowCount)
         {
