@@ -50,4 +50,16 @@ public class DesktopHabitsWindowTests
         Assert.Contains("Quit chosen on the home screen.", live.Log, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(live.DataFolder, "window.json")), "the window's place was not kept");
     }
+
+    [WindowFact]
+    public void A_window_asked_for_larger_than_the_monitor_opens_on_it_and_keeps_that_place()
+    {
+        using var run = DesktopRun.Start(null, "--size", "4000x3000", "--frames", "5", "--screenshot", "SHOT");
+
+        Assert.Equal(0, run.ExitCode);
+        var picture = PngImage.Load(run.Screenshot);
+        Assert.Equal((1280, 1024), (picture.Width, picture.Height));
+        Assert.Contains("Window of 4000x3000 does not fit the monitor: opened at 1280x1024 at (0, 0).", run.LogFile, StringComparison.Ordinal);
+        Assert.Contains("\"Width\":1280,\"Height\":1024", File.ReadAllText(Path.Combine(run.DataFolder, "window.json")), StringComparison.Ordinal);
+    }
 }

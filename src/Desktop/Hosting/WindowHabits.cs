@@ -19,19 +19,32 @@ internal sealed class WindowHabits
         _windowed = windowed;
     }
 
-    /// <summary>Puts the open window where it was last time (kept on a monitor); the size given on the command line wins.</summary>
+    /// <summary>
+    /// Puts the open window where it was last time; the size given on the command line wins. Either way the window
+    /// is kept on a monitor: one larger than the screen would only crawl, each frame filling pixels nobody sees.
+    /// </summary>
     public static WindowHabits Restore(EngineHost engine, LaunchOptions options)
     {
         if (WindowPlace.Load(engine.DataFolder, engine.Log) is { } saved)
         {
             var wanted = options.SizeGiven ? saved with { Width = options.Width, Height = options.Height } : saved;
-            var place = wanted.ClampTo(Monitors());
-            Raylib.SetWindowSize(place.Width, place.Height);
-            Raylib.SetWindowPosition(place.X, place.Y);
+            var place = MoveTo(wanted.ClampTo(Monitors()));
             engine.Log.Info($"Window restored at {place.Width}x{place.Height} at ({place.X}, {place.Y}).");
+        }
+        else if (Current() is var opened && opened.ClampTo(Monitors()) is var fitted && fitted != opened)
+        {
+            MoveTo(fitted);
+            engine.Log.Info($"Window of {opened.Width}x{opened.Height} does not fit the monitor: opened at {fitted.Width}x{fitted.Height} at ({fitted.X}, {fitted.Y}).");
         }
 
         return new WindowHabits(engine, Current());
+    }
+
+    private static WindowPlace MoveTo(WindowPlace place)
+    {
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        return place;
     }
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
