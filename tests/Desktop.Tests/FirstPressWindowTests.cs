@@ -28,4 +28,15 @@ public class FirstPressWindowTests
         Assert.True(home.ShareNear(110, 790, 320, 20, Ember, 40) > 0.5, $"the calendar still covers the start control: {home.Mean(110, 790, 320, 20)}");
         Assert.Equal(0, live.Occurrences("Level 1 started."));
     }
+
+    [WindowFact]
+    public void Enter_pressed_just_after_space_closes_the_calendar_starts_the_stage_while_the_calendar_fades()
+    {
+        using var live = LiveWindow.Start(automaticPopups: true);
+        Thread.Sleep(1000);
+        live.Key("space");
+        Thread.Sleep(150);
+        live.Key("Return");
+        live.WaitFor("Stage STAGE_1 attempt started at level 1.", within: TimeSpan.FromSeconds(10));
+    }
 }

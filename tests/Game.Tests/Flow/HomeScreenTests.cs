@@ -90,6 +90,21 @@ public sealed class HomeScreenTests : IDisposable
         Assert.False(LevelManager.Instance.IsInGame);
     }
 
+    [Fact]
+    public void Space_right_after_the_calendar_is_closed_starts_the_level_while_the_calendar_fades()
+    {
+        _game.RunFrames(2);
+        var calendar = _game.Host.Scene.Find("Daily Popup")!;
+        _game.Manager.ShowPopup(calendar);
+        _game.RunSeconds(0.6);
+
+        PressKey("space");
+        PressKey("space");
+
+        Assert.True(calendar.ActiveSelf);
+        Assert.True(LevelManager.Instance.IsInGame);
+    }
+
     private void PressKey(string key)
     {
         _game.Host.Engine.Input.FeedKey(key, true);
