@@ -62,4 +62,19 @@ public class DesktopHabitsWindowTests
         Assert.Contains("Window of 4000x3000 does not fit the monitor: opened at 1280x1024 at (0, 0).", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("\"Width\":1280,\"Height\":1024", File.ReadAllText(Path.Combine(run.DataFolder, "window.json")), StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void Alt_enter_goes_full_screen_and_back_without_starting_the_stage_that_enter_alone_starts()
+    {
+        using var live = LiveWindow.Start();
+        live.Key("alt+Return");
+        live.WaitFor("Full screen.", within: TimeSpan.FromSeconds(10));
+        live.Key("alt+Return");
+        live.WaitFor("Windowed.", within: TimeSpan.FromSeconds(10));
+        var startedByAltEnter = live.Occurrences("attempt started");
+        live.Key("Return");
+        live.WaitFor("Stage STAGE_1 attempt started at level 1.");
+
+        Assert.Equal(0, startedByAltEnter);
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Duskward.Desktop.Input;
 using Raylib_cs;
 using Tessel.Engine.Hosting;
+using Tessel.Engine.Input;
 
 namespace Duskward.Desktop.Hosting;
 
@@ -49,8 +51,11 @@ internal sealed class WindowHabits
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Per frame: notes the windowed place and answers the full-screen keys.</summary>
-    public void AfterFrame()
+    /// <summary>
+    /// Per frame: notes the windowed place and answers the full-screen keys. The window's own keyboard says whether
+    /// Alt+Enter came; a script's keys are read from the game's input.
+    /// </summary>
+    public void AfterFrame(RaylibInput? window)
     {
         if (!IsFullScreen)
         {
@@ -58,15 +63,16 @@ internal sealed class WindowHabits
         }
 
         var input = _engine.Input;
-        // Alt may go down and up within the same frame as Enter when the combination is quick.
-        var alt = input.GetKey("left_alt") || input.GetKeyDown("left_alt") || input.GetKey("right_alt") || input.GetKeyDown("right_alt");
-        var altEnter = alt && input.GetKeyDown("enter");
+        var altEnter = window?.TakeAltEnter() ?? (HeldThisFrame(input, KeyNames.LeftAlt) || HeldThisFrame(input, KeyNames.RightAlt)) && input.GetKeyDown(KeyNames.Enter);
         if (input.GetKeyDown("f11") || altEnter)
         {
             Raylib.ToggleBorderlessWindowed();
             _engine.Log.Info(IsFullScreen ? "Full screen." : "Windowed.");
         }
     }
+
+    // A quick combination may press and let go of Alt in the same frame as Enter, or let it go in Enter's frame.
+    private static bool HeldThisFrame(InputState input, string key) => input.GetKey(key) || input.GetKeyDown(key) || input.GetKeyUp(key);
 
     /// <summary>Keeps the windowed place for the next run, also when the run ends in full screen.</summary>
     public void Save() => _windowed.Save(_engine.DataFolder, _engine.Log);
