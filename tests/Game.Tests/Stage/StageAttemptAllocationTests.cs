@@ -25,6 +25,13 @@ public sealed class StageAttemptAllocationTests
         PlayOut(attempt);
         attempt.Game.Manager.SwitchState(GameStateName.Loadout);
         attempt.Game.RunSeconds(1);
+        // A human the hunter took in the warm-up comes back, away from the hunter, as a start from the card brings it.
+        if (!attempt.Human.GameObject.ActiveInHierarchy)
+        {
+            attempt.Built.Hunter.ResetVariables();
+            attempt.Human.ResetVariables();
+        }
+
         attempt.Start();
         attempt.IntoPicture(attempt.Human);
         attempt.RunToShutter();
