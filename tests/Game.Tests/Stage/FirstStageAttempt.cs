@@ -58,6 +58,31 @@ internal sealed class FirstStageAttempt : IDisposable
         player.Transform.Parent!.GameObject.GetComponentInChildren<ActiveRagdoll>()!.Teleport(at, player.Transform.Rotation);
     }
 
+    /// <summary>
+    /// Plays the round to its end with the human at each camera's quest point, walked back in a second before the
+    /// shutter since the AI characters crowd the same spot and may knock it out; returns the cameras in their order.
+    /// The hunter is held still: a human standing at every quest point is its easiest catch, which has its own tests.
+    /// </summary>
+    public List<int> PlayWithTheHumanInEveryPicture()
+    {
+        Built.Hunter.GameObject.SetActive(false);
+        var used = new List<int>();
+        for (var photo = 0; photo < 3; photo++)
+        {
+            Assert.Equal(GameStateName.GameInProgress, State);
+            IntoPicture(Human);
+            Game.RunFrames(3);
+            Assert.True(Human.IsAlive, $"the human is not in camera {Cameras.LastIndex}'s picture at its quest point");
+            Game.RunSeconds(Round.CurrentTime - 1);
+            IntoPicture(Human);
+            RunToShutter();
+            used.Add(Cameras.LastIndex);
+            Continue();
+        }
+
+        return used;
+    }
+
     /// <summary>Runs to just after the next shutter.</summary>
     public void RunToShutter() => Game.RunSeconds(Round.CurrentTime + 0.05);
 
