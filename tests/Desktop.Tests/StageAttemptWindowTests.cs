@@ -54,8 +54,9 @@ public class StageAttemptWindowTests
                 }
             }
 
-            WaitForEither(live, "Photo 1 of 3 taken.", attempt, "GameInProgress -> GameOver.", attempt);
-            if (live.Occurrences("Photo 1 of 3 taken.") > attempt)
+            // Only the attempt that takes a first photo with the human in it logs this, and it ends the tries.
+            WaitForEither(live, "Photo 1 of 3 taken.", 0, "GameInProgress -> GameOver.", attempt);
+            if (live.Occurrences("Photo 1 of 3 taken.") > 0)
             {
                 Thread.Sleep(1500);
                 album = live.Screenshot();
