@@ -1,11 +1,8 @@
 using System.Diagnostics;
-using System.Numerics;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Logging;
-using Tessel.Engine.Objects;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Storage;
-using TesselEngine.Scripts.Pooling;
 
 namespace Duskward.Bench;
 
@@ -14,15 +11,15 @@ namespace Duskward.Bench;
 /// benchmark's name ask for others: "defence-crowd 50 100 200"): they walk in, are shot, and the killed ones fall as
 /// ragdolls and fade while the spawner puts fresh ones in their places from the pools; walkers that come near are sent
 /// back out (<see cref="WalkerTurnback"/>). Frame time (median, 99th percentile) and bytes allocated per frame once the pools are warm: the walker
-/// pool is readied as a level readies it (every copy lives and dies once), the gold pop-ups are made up front, and the
-/// warm-up lasts until enough kills have filled the pools of the death path.
+/// pool is readied as a level readies it (every copy lives and dies once, with room for the tweens, gold pop-ups and
+/// physics working sets of the whole crowd), and the warm-up lasts until enough kills have filled the pools of the
+/// death path.
 /// </summary>
 public sealed class DefenceCrowdBenchmark : IBenchmark
 {
     private const int DefaultAlive = 300;
 
-    // Room for the walkers still fading out while their successors are in play (kills come faster in a bigger crowd),
-    // and for the gold pop-ups of a burst of kills.
+    // Room for the walkers still fading out while their successors are in play (kills come faster in a bigger crowd).
     private const int SpareCopiesPerHundred = 15;
     private const int WarmUpFrames = 900;
     private const int WarmUpKills = 150;
@@ -71,7 +68,6 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         var spare = Math.Max(40, alive * SpareCopiesPerHundred / 100);
         EnemyPoolPreparation.Prepare(controller, template, alive + spare);
         host.RunFrames(8);
-        FillUp(PoolHelper.Instance.GetPool(controller.GoldParticle!.GameObject, null), spare);
 
         var warmUp = 0;
         while (warmUp < WarmUpFrames || levels.EnemyCounter < WarmUpKills)
@@ -116,21 +112,6 @@ public sealed class DefenceCrowdBenchmark : IBenchmark
         }
 
         host.Frame();
-    }
-
-    /// <summary>Makes the pool's copies ahead of play, each activated once, as the starting pools are.</summary>
-    private static void FillUp(ObjectPool pool, int copies)
-    {
-        var taken = new List<GameObject>(copies);
-        for (var i = 0; i < copies; i++)
-        {
-            taken.Add(pool.Get(new Vector3(0, -100, 0)));
-        }
-
-        foreach (var copy in taken)
-        {
-            pool.Free(copy);
-        }
     }
 
     private static int CopyCount()

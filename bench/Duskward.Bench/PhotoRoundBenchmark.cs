@@ -11,8 +11,8 @@ namespace Duskward.Bench;
 /// own, as a player keeping in every picture plays them: six characters,
 /// the hunter and every prop, rounds of three photos with the album continued after each. Frame time (median, 99th
 /// percentile) and bytes allocated per frame once warm, the frames that take a photo or switch camera (a new render
-/// target each) counted apart; then the time of one camera switch (the old rig off, the next cone cast, refined and
-/// given its volume, the characters sent towards it). At level 10, so every loose prop takes part.
+/// target each) or end the attempt counted apart; then the time of one camera switch (the old rig off, the next cone
+/// cast, refined and given its volume, the characters sent towards it). At level 10, so every loose prop takes part.
 /// </summary>
 public sealed class PhotoRoundBenchmark : IBenchmark
 {
@@ -96,8 +96,10 @@ public sealed class PhotoRoundBenchmark : IBenchmark
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 // The attempt's first frame starts what entering play enabled, with the first cone just cast; a new
                 // cone's collider joins the physics world at the next step, so the frame after a switch counts with it.
+                // The frame that ends the attempt opens its end screen.
                 var switched = first || photos != LevelManager.Instance.PhotoTextures.Count
-                    || camera != cameras.LastIndex || choices != cameras.AllIndexes || chosen != choices.Count;
+                    || camera != cameras.LastIndex || choices != cameras.AllIndexes || chosen != choices.Count
+                    || !game.Manager.IsGameInProgress();
                 var changed = switched || justSwitched;
                 first = false;
                 justSwitched = switched;
@@ -122,7 +124,7 @@ public sealed class PhotoRoundBenchmark : IBenchmark
         output.WriteLine($"{stageId} ({stage.Stage.Name}): {Attempts} attempts ({won} won), {stage.Characters.Count} characters, the hunter, {stage.Stage.Obstacles.Count} loose props, {stage.Stage.Cameras.Count} cameras");
         output.WriteLine($"whole game built in {buildTime.TotalMilliseconds:0} ms; {built?.Split(':')[0] ?? "the stage's own build time is not logged"}");
         output.WriteLine($"frames counting down: {steady.Count}, {steady.Summary("us", 1000)}, {(double)steadyBytes / steady.Count:0.##} bytes a frame ({steadyBytes} in all, in {allocatingFrames} frames)");
-        output.WriteLine($"frames starting an attempt, taking a photo or switching camera: {switching.Count}, {switching.Summary("us", 1000)}, {switchingBytes / Math.Max(1, switching.Count)} bytes a frame");
+        output.WriteLine($"frames starting or ending an attempt, taking a photo or switching camera: {switching.Count}, {switching.Summary("us", 1000)}, {switchingBytes / Math.Max(1, switching.Count)} bytes a frame");
         CameraSwitches(host, output);
     }
 

@@ -3,7 +3,8 @@ namespace Tessel.Engine.Logging;
 /// <summary>The engine log: info and error lines to the console, every line (debug too) to an optional file, and a memory copy tests can read.</summary>
 public sealed class Log : IDisposable
 {
-    private readonly List<LogEntry> _entries = [];
+    // Room for a start-up and some play, so the first in-play lines do not grow the list.
+    private readonly List<LogEntry> _entries = new(1024);
     private readonly object _gate = new();
     private StreamWriter? _file;
 
@@ -57,7 +58,7 @@ public sealed class Log : IDisposable
             lock (_gate)
             {
                 _file?.Dispose();
-                _file = new StreamWriter(stream) { AutoFlush = true };
+                _file = new StreamWriter(stream);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -80,11 +81,12 @@ public sealed class Log : IDisposable
     private void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        var line = level switch
+        // The prefix goes out on its own, so a prebuilt message logs without building a line.
+        var prefix = level switch
         {
-            LogLevel.Error => "[error] " + message,
-            LogLevel.Debug => "[debug] " + message,
-            _ => "[info] " + message,
+            LogLevel.Error => "[error] ",
+            LogLevel.Debug => "[debug] ",
+            _ => "[info] ",
         };
         lock (_gate)
         {
@@ -96,17 +98,25 @@ public sealed class Log : IDisposable
             _entries.Add(entry);
             try
             {
-                _file?.WriteLine(line);
+                if (_file is { } file)
+                {
+                    // One flush per whole line, so a reader never sees half of one.
+                    file.Write(prefix);
+                    file.WriteLine(message);
+                    file.Flush();
+                }
             }
             catch (IOException)
             {
                 _file = null;
             }
-        }
 
-        if (WriteToConsole && level != LogLevel.Debug)
-        {
-            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+            if (WriteToConsole && level != LogLevel.Debug)
+            {
+                var console = level == LogLevel.Error ? Console.Error : Console.Out;
+                console.Write(prefix);
+                console.WriteLine(message);
+            }
         }
 
         Written?.Invoke(entry);

@@ -16,6 +16,9 @@ internal sealed class PairTracker
     private bool[] _carried = new bool[64];
     private int _carriedCount;
 
+    // The most pairs one step has held.
+    private int _peak;
+
     /// <summary>Starts a new step: this step's pairs become last step's.</summary>
     public void Begin()
     {
@@ -63,6 +66,7 @@ internal sealed class PairTracker
     /// </summary>
     public void Diff(List<ContactEvent> events, ContactKind enter, ContactKind? stay, ContactKind exit)
     {
+        _peak = Math.Max(_peak, _currentList.Count);
         for (var i = 0; i < _currentList.Count; i++)
         {
             var (a, b) = _currentList[i];
@@ -84,6 +88,23 @@ internal sealed class PairTracker
             {
                 Queue(events, a, b, exit);
             }
+        }
+    }
+
+    /// <summary>
+    /// Makes room for twice the most pairs a step has held, so a scene that has had its crowd out once meets the
+    /// busier moments of play (a crowd in a weapon's range as well as on the ground) without growing.
+    /// </summary>
+    public void ReserveHeadroom()
+    {
+        var pairs = _peak * 2;
+        _current.EnsureCapacity(pairs);
+        _previous.EnsureCapacity(pairs);
+        _currentList.EnsureCapacity(pairs);
+        _previousList.EnsureCapacity(pairs);
+        if (_carried.Length < pairs)
+        {
+            Array.Resize(ref _carried, pairs);
         }
     }
 

@@ -4,28 +4,42 @@ using Tessel.Engine.Objects;
 namespace Tessel.Engine.Routines;
 
 /// <summary>
-/// A routine that waits game seconds and then makes one call, for a behaviour that starts it again and again: its
-/// body, wait and handles are reused, so a start allocates nothing.
+/// A routine that waits game seconds and then makes one call, for a behaviour that starts it again and again. Each
+/// handle keeps a body of its own and is taken again once the scheduler has let it go, so once there are as many as
+/// ever wait at the same time (a wait stopped this phase is let go only at the phase's end), a start allocates
+/// nothing.
 /// </summary>
 public sealed class DelayedCall
 {
-    private readonly WaitThenCall _body = new();
-    private Routine? _current;
-    private Routine? _spare;
+    private readonly List<(Routine Handle, WaitThenCall Body)> _handles = [];
+
+    /// <summary>Makes handles for <paramref name="count"/> waits at once up front, so even the first starts allocate nothing.</summary>
+    public void Reserve(Behaviour owner, int count)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        while (_handles.Count < count)
+        {
+            _handles.Add((owner.Engine.Routines.CreateIdle(owner), new WaitThenCall()));
+        }
+    }
 
     /// <summary>Starts the wait; a wait of this call still under way goes on unless the owner stops it.</summary>
     public Routine Start(Behaviour owner, float seconds, Action call)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        // A wait stopped this phase is let go only at its end; the one before it is free by then.
-        var spent = _current is { IsReusable: true } ? _current : _spare;
-        var routine = owner.Engine.Routines.Restart(owner, spent, _body.Arm(seconds, call));
-        if (routine != _current)
+        var routines = owner.Engine.Routines;
+        for (var i = 0; i < _handles.Count; i++)
         {
-            _spare = _current;
-            _current = routine;
+            var (handle, body) = _handles[i];
+            if (handle.IsReusable && handle.Owner == owner)
+            {
+                return routines.Restart(owner, handle, body.Arm(seconds, call));
+            }
         }
 
+        var fresh = new WaitThenCall();
+        var routine = routines.Start(owner, fresh.Arm(seconds, call));
+        _handles.Add((routine, fresh));
         return routine;
     }
 

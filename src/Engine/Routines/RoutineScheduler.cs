@@ -36,6 +36,9 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>A handle that has run nothing yet, ready to be given a body by <see cref="Restart"/>.</summary>
+    internal Routine CreateIdle(Behaviour owner) => new(owner, Array.Empty<object>().GetEnumerator()) { IsComplete = true };
+
     /// <summary>
     /// Starts <paramref name="body"/> in <paramref name="spent"/> when that handle of the same owner has ended and left
     /// the running list, so a routine restarted again and again allocates nothing; otherwise in a new handle.

@@ -18,11 +18,7 @@ public sealed partial class ActiveRagdoll
     /// </summary>
     public void BlendToTargets(float seconds)
     {
-        if (_blendPositions.Length != Bodies.Count)
-        {
-            _blendPositions = new Vector3[Bodies.Count];
-            _blendRotations = new Quaternion[Bodies.Count];
-        }
+        SizeBlend();
 
         for (var i = 0; i < Bodies.Count; i++)
         {
@@ -35,6 +31,16 @@ public sealed partial class ActiveRagdoll
         _blendElapsed = 0;
         _blending = true;
         ApplyMotion();
+    }
+
+    /// <summary>Room for the held pose of every part, made with the ragdoll so that getting up allocates nothing.</summary>
+    private void SizeBlend()
+    {
+        if (_blendPositions.Length != Bodies.Count)
+        {
+            _blendPositions = new Vector3[Bodies.Count];
+            _blendRotations = new Quaternion[Bodies.Count];
+        }
     }
 
     /// <summary>Drops any blend under way and lets the body go: simulated, with no muscle strength.</summary>

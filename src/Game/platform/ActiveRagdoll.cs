@@ -64,6 +64,7 @@ public sealed partial class ActiveRagdoll : Behaviour
             ragdoll.Targets.Add(animatedRoot.Find(path) ?? throw new InvalidOperationException($"{animatedRoot.Name} has no bone {path}."));
         }
 
+        ragdoll.SizeBlend();
         ragdoll.FollowTargets();
         return ragdoll;
     }
@@ -82,7 +83,11 @@ public sealed partial class ActiveRagdoll : Behaviour
         Teleported?.Invoke();
     }
 
-    protected override void Awake() => ApplyMotion();
+    protected override void Awake()
+    {
+        SizeBlend();
+        ApplyMotion();
+    }
 
     protected override void OnEnable() => _settlePending = true;
 

@@ -1,10 +1,12 @@
 using System.Collections;
+using Engine.Tests.Support;
 using Tessel.Engine.Hosting;
 using Tessel.Engine.Objects;
 using Tessel.Engine.Routines;
 
 namespace Engine.Tests.Routines;
 
+[Collection(AllocationMeasurement.Name)]
 public class DelayedCallTests
 {
     private readonly HeadlessEngine _host = new();
@@ -54,6 +56,42 @@ public class DelayedCallTests
         Assert.Equal(2, _calls);
 
         _owner.StopRoutine(_delay.Start(_owner, 0.05f, _call));
+        _host.RunFrames(10);
+        Assert.Equal(2, _calls);
+    }
+
+    [Fact]
+    public void Waits_under_way_together_each_make_their_own_call_when_theirs_ends()
+    {
+        _delay.Start(_owner, 0.05f, _call);
+        _delay.Start(_owner, 0.2f, _call);
+
+        _host.RunFrames(6);
+        Assert.Equal(1, _calls);
+        _host.RunFrames(10);
+        Assert.Equal(2, _calls);
+    }
+
+    [Fact]
+    public void Handles_reserved_up_front_let_the_first_starts_and_a_replacement_allocate_nothing()
+    {
+        _delay.Reserve(_owner, 3);
+        // The scheduler's own list has room for three by then, as in a running game.
+        for (var i = 0; i < 3; i++)
+        {
+            _host.Engine.Routines.Start(_owner, OneFrame());
+        }
+
+        _host.RunFrames(2);
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var first = _delay.Start(_owner, 1, _call);
+        _owner.StopRoutine(first);
+        _delay.Start(_owner, 0.05f, _call);
+        _delay.Start(_owner, 0.05f, _call);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, bytes);
         _host.RunFrames(10);
         Assert.Equal(2, _calls);
     }

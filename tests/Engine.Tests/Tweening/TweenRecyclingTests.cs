@@ -127,6 +127,64 @@ public class TweenRecyclingTests
         Assert.All(movers, mover => Assert.Equal(1, mover.Position.X));
     }
 
+    [Theory]
+    [InlineData(TweenKind.Move)]
+    [InlineData(TweenKind.Jump)]
+    [InlineData(TweenKind.Scale)]
+    [InlineData(TweenKind.Rotate)]
+    [InlineData(TweenKind.GraphicColor)]
+    [InlineData(TweenKind.FloatValue)]
+    [InlineData(TweenKind.VectorValue)]
+    [InlineData(TweenKind.ColorValue)]
+    public void A_reserved_kind_starts_more_tweens_at_once_than_ever_ran_without_allocating(TweenKind kind)
+    {
+        var graphic = _host.Scene.Create("graphic").AddComponent<Graphic>();
+        var number = 0f;
+        var vector = Vector3.Zero;
+        var color = Color.White;
+        Func<float> readNumber = () => number;
+        Action<float> writeNumber = v => number = v;
+        Func<Vector3> readVector = () => vector;
+        Action<Vector3> writeVector = v => vector = v;
+        Func<Color> readColor = () => color;
+        Action<Color> writeColor = c => color = c;
+        var tweens = _host.Engine.Tweens;
+        Action start = kind switch
+        {
+            TweenKind.Move => () => _first.DoMoveX(1, 0.2f),
+            TweenKind.Jump => () => _first.DoJump(Vector3.One, 1, 1, 0.2f),
+            TweenKind.Scale => () => _first.DoScale(2, 0.2f),
+            TweenKind.Rotate => () => _first.DoRotate(new Vector3(0, 90, 0), 0.2f),
+            TweenKind.GraphicColor => () => graphic.DoFade(0, 0.2f),
+            TweenKind.FloatValue => () => tweens.To(readNumber, writeNumber, 1, 0.2f),
+            TweenKind.VectorValue => () => tweens.To(readVector, writeVector, Vector3.One, 0.2f),
+            _ => () => tweens.To(readColor, writeColor, Color.Black, 0.2f),
+        };
+
+        // One of the kind has run; then a crowd three times the runner's whole history starts in one frame.
+        start();
+        _host.RunFrames(3);
+        tweens.Reserve(kind, 60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            start();
+        }
+
+        var running = tweens.Count;
+        _host.RunFrames(3);
+        for (var i = 0; i < 60; i++)
+        {
+            start();
+        }
+
+        _host.RunFrames(3);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(60, running);
+        Assert.Equal(0, tweens.Count);
+    }
+
     private sealed class Waiter : Behaviour
     {
         public bool Resumed { get; private set; }

@@ -8,11 +8,10 @@ namespace Game.Tests.Support;
 /// <summary>The whole game scene built as the desktop builds it, on a headless engine with a fresh data folder.</summary>
 public sealed class GameFixture : IDisposable
 {
-    /// <summary>The game; without <c>stageContent</c> the first stage is bare, for measuring the defence on its own.</summary>
-    public GameFixture(int seed = 7, bool stageContent = true)
+    public GameFixture(int seed = 7)
     {
         Host = new TestHost(seed);
-        Game = GameBootstrap.Build(Host.Engine, new GameOptions { StageContent = stageContent });
+        Game = GameBootstrap.Build(Host.Engine, new GameOptions());
     }
 
     public TestHost Host { get; }

@@ -126,7 +126,26 @@ public sealed class EnemyController : Behaviour
     /// <summary>Counts the gold a kill has just paid.</summary>
     public void AddLevelGold(float gold) => LevelGoldEarned += gold;
 
-    public void RemoveEnemy(Enemy enemy) => _enemies.Remove(enemy);
+    public void RemoveEnemy(Enemy enemy)
+    {
+        // By reference: the list's own Remove would make the type's equality comparer on the process's first kill.
+        for (var i = 0; i < _enemies.Count; i++)
+        {
+            if (ReferenceEquals(_enemies[i], enemy))
+            {
+                _enemies.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Makes room for this many enemies in play or waiting to show at once, and for the copy of them a win or loss walks.</summary>
+    internal void Reserve(int enemies)
+    {
+        _enemies.EnsureCapacity(enemies);
+        _endingCopy.EnsureCapacity(enemies);
+        _pendingReveals.EnsureCapacity(enemies);
+    }
 
     /// <summary>Puts a spawned enemy in play on this level's list.</summary>
     internal void Track(Enemy enemy) => _enemies.Add(enemy);

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Tessel.Engine.Objects;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Routines;
+using Tessel.Engine.Tweening;
 using TesselEngine.Scripts.Pooling;
 
 /// <summary>
@@ -60,10 +63,12 @@ internal static class EnemyPoolPreparation
     private static void Settle(EnemyController controller, List<(ObjectPool Pool, Enemy Copy)> settling)
     {
         ReserveTargets(settling.Count);
+        ReserveTweens(controller.Engine.Tweens, settling.Count);
+        controller.Reserve(settling.Count);
         if (settling.Count > 0)
         {
             controller.Engine.Log.Info($"Enemy pools readied: {settling.Count} copies live and die once.");
-            controller.StartRoutine(LiveAndDie(settling));
+            controller.StartRoutine(LiveAndDie(settling, TakeOutGoldPopUps(controller, settling)));
         }
     }
 
@@ -84,7 +89,54 @@ internal static class EnemyPoolPreparation
         }
     }
 
-    private static IEnumerator LiveAndDie(List<(ObjectPool Pool, Enemy Copy)> settling)
+    /// <summary>
+    /// A burst of kills may pay every copy's gold at once: as many pop-ups as copies come out with the crowd, where
+    /// none sees them, and every amount the copies pay has its text.
+    /// </summary>
+    private static (ObjectPool? Pool, List<GameObject> Shown) TakeOutGoldPopUps(EnemyController controller, List<(ObjectPool Pool, Enemy Copy)> settling)
+    {
+        var shown = new List<GameObject>(settling.Count);
+        if (controller.GoldParticle is not { } template)
+        {
+            return (null, shown);
+        }
+
+        var pool = PoolHelper.Instance.GetPool(template.GameObject, null);
+        pool.Grow(settling.Count);
+        while (pool.HasFreeInstance)
+        {
+            var popUp = pool.Get(new Vector3(0, WalkingDepth, 0));
+
+            // Texts are drawn over the picture, not hidden by the ground: an amount left from an earlier level would show.
+            if (popUp.GetComponent<GoldParticle>()?.GoldText is { } text)
+            {
+                text.Text = "";
+            }
+
+            shown.Add(popUp);
+        }
+
+        foreach (var (_, copy) in settling)
+        {
+            GoldParticle.PrepareText(copy.GoldCount);
+        }
+
+        return (pool, shown);
+    }
+
+    /// <summary>
+    /// What the crowd can have running at once: each copy a knock-back hop and its leap onto the platform, its white
+    /// flash and the two fades that the flash starts as it ends (its state comes free only after), and the rise of the
+    /// gold it pays.
+    /// </summary>
+    private static void ReserveTweens(TweenRunner tweens, int copies)
+    {
+        tweens.Reserve(TweenKind.Jump, copies * 2);
+        tweens.Reserve(TweenKind.ColorValue, copies * 3);
+        tweens.Reserve(TweenKind.Move, copies);
+    }
+
+    private static IEnumerator LiveAndDie(List<(ObjectPool Pool, Enemy Copy)> settling, (ObjectPool? Pool, List<GameObject> Shown) goldPopUps)
     {
         // Two frames of walking run every per-frame first time of a copy: its start, its animator, its poser.
         yield return null;
@@ -103,9 +155,15 @@ internal static class EnemyPoolPreparation
         // A body turned loose meets what it already overlaps once it moves: the first step moves it, the second meets.
         yield return WaitForFixedUpdate.Instance;
         yield return WaitForFixedUpdate.Instance;
+        PhysicsWorld.Of(settling[0].Copy.Engine).Reserve();
         foreach (var (pool, copy) in settling)
         {
             pool.Free(copy.GameObject);
+        }
+
+        foreach (var popUp in goldPopUps.Shown)
+        {
+            goldPopUps.Pool!.Free(popUp);
         }
     }
 }

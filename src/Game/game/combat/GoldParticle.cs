@@ -36,6 +36,9 @@ public sealed class GoldParticle : Behaviour
         Transform.DoMoveY(Transform.Position.Y + Rise, RiseTime);
     }
 
+    /// <summary>Makes the text of an amount ahead of play, so its first showing allocates nothing.</summary>
+    public static void PrepareText(float count) => TextOf(count);
+
     private static string TextOf(float count)
     {
         lock (TextByAmount)

@@ -24,6 +24,9 @@ public sealed partial class CameraManager : Singleton<CameraManager>
     [SerializeField]
     private List<int> _allIndexes = [];
 
+    private string[] _switchMessages = [];
+    private StageData? _switchMessagesStage;
+
     /// <summary>The display surface's material, which shows the active camera's live picture.</summary>
     public Material? ScreenMaterial;
 
@@ -91,7 +94,7 @@ public sealed partial class CameraManager : Singleton<CameraManager>
         GameManager.Instance.QuestPointer?.Show(ActiveCameraQuestPoint?.Position ?? camera.Transform.Position);
         camera.Transform.Parent?.GameObject.SetActive(true);
         camera.GameObject.SetActive(true);
-        Log.Info($"Photo camera {index} of {LevelManager.Instance.CurrentStage?.Id} takes the next picture.");
+        Log.Info(SwitchMessage(index));
         ReleaseLiveTarget(camera);
         var target = new RenderTexture(PhotoWidth, PhotoHeight, PhotoDepthBits, "Photo camera " + index);
         camera.TargetTexture = target;
@@ -138,6 +141,23 @@ public sealed partial class CameraManager : Singleton<CameraManager>
         {
             FullUI.SortOrder = 0;
         }
+    }
+
+    /// <summary>Written out once per stage, so that a camera switch logs without building its line.</summary>
+    private string SwitchMessage(int index)
+    {
+        var stage = LevelManager.Instance.CurrentStage;
+        if (stage != _switchMessagesStage || _switchMessages.Length != Cameras.Count)
+        {
+            _switchMessagesStage = stage;
+            _switchMessages = new string[Cameras.Count];
+            for (var i = 0; i < _switchMessages.Length; i++)
+            {
+                _switchMessages[i] = $"Photo camera {i} of {stage?.Id} takes the next picture.";
+            }
+        }
+
+        return _switchMessages[index];
     }
 
     /// <summary>A live picture that never became a photo is shown nowhere once its camera moves on.</summary>

@@ -3,7 +3,7 @@ using TesselEngine.Scripts.Managers;
 public sealed partial class Photobomb
 {
     /// <summary>Who was in the picture when the shutter fell, by the game manager's character order.</summary>
-    private readonly List<bool> _inPictureAtShutter = [];
+    private readonly List<bool> _inPictureAtShutter = new(8);
 
     private void RecordShutter()
     {

@@ -58,6 +58,11 @@ public sealed partial class Photobomb : Behaviour
     private bool _frozen;
 
     private int _shownSeconds = int.MinValue;
+
+    private readonly WaitForSeconds _freezeWait = new(FreezeDelaySeconds);
+    private string[] _photoTakenMessages = [];
+    private string[] _photoMissedMessages = [];
+    private string[] _albumClosedMessages = [];
     private int _shownPhotoCount = int.MinValue;
     private Action? _flashDone;
 
@@ -104,7 +109,7 @@ public sealed partial class Photobomb : Behaviour
 
         Time.TimeScale = 1;
         _photoAlbume?.GameObject.SetActive(false);
-        Log.Info($"Album closed: play goes on after photo {_photoCount - _currentPhotoCount}.");
+        Log.Info(Numbered(_albumClosedMessages));
         RestoreShutter();
         LevelManager.Instance.CheckPlayers(_currentPhotoCount, false);
     }
@@ -121,7 +126,7 @@ public sealed partial class Photobomb : Behaviour
     /// <summary>After the flash: the next camera, then play frozen on the album, unless the attempt ended meanwhile.</summary>
     public IEnumerator Delay()
     {
-        yield return new WaitForSeconds(FreezeDelaySeconds);
+        yield return _freezeWait;
         if (!GameManager.Instance.IsGameInProgress())
         {
             yield break;
@@ -143,7 +148,23 @@ public sealed partial class Photobomb : Behaviour
         _frozen = true;
     }
 
-    protected override void Awake() => _flashDone = SetFlashImage;
+    protected override void Awake()
+    {
+        _flashDone = SetFlashImage;
+        // The photo lines are written out once: a photo logs without building its line.
+        _photoTakenMessages = new string[_photoCount + 1];
+        _photoMissedMessages = new string[_photoCount + 1];
+        _albumClosedMessages = new string[_photoCount + 1];
+        for (var n = 1; n <= _photoCount; n++)
+        {
+            _photoTakenMessages[n] = $"Photo {n} of {_photoCount} taken.";
+            _photoMissedMessages[n] = $"Photo {n} taken without the player in it.";
+            _albumClosedMessages[n] = $"Album closed: play goes on after photo {n}.";
+        }
+    }
+
+    /// <summary>The line for the photo just taken, numbered from 1.</summary>
+    private string Numbered(string[] messages) => messages[Math.Clamp(_photoCount - _currentPhotoCount, 0, _photoCount)];
 
     protected override void OnEnable()
     {
@@ -243,7 +264,7 @@ public sealed partial class Photobomb : Behaviour
         var player = GameManager.Instance.Player;
         if (player is not { IsAlive: true })
         {
-            Log.Info($"Photo {_photoCount - _currentPhotoCount} taken without the player in it.");
+            Log.Info(Numbered(_photoMissedMessages));
             levels.CheckPlayers(_currentPhotoCount, false);
             cameras.DeactivateLastCamera();
             return;
@@ -258,7 +279,7 @@ public sealed partial class Photobomb : Behaviour
 
         _photoAlbume?.GameObject.SetActive(true);
         cameras.DeactivateLastCamera();
-        Log.Info($"Photo {_photoCount - _currentPhotoCount} of {_photoCount} taken.");
+        Log.Info(Numbered(_photoTakenMessages));
         StartRoutine(Delay());
     }
 }

@@ -6,6 +6,10 @@ public sealed partial class Player
 {
     private static readonly Vector3 DeathEffectRaise = new(0, 1, 0);
 
+    // Written out once per name: a character taken out mid-round logs without allocating.
+    private readonly string[] _outMessages = new string[4];
+    private string? _outMessagesName;
+
     /// <summary>
     /// The character vanishes with an effect, once. The human's death ends the attempt; an AI character's turns one
     /// status icon red.
@@ -31,7 +35,7 @@ public sealed partial class Player
         CharacterRoot.SetActive(false);
         sounds.PauseMusic();
         IsAlive = false;
-        Log.Info($"Stage character {CharacterRoot.Name} is out{(isLaser ? " (laser)" : isWater ? " (water)" : isHunter ? " (hunter)" : "")}.");
+        Log.Info(OutMessage(isLaser ? 1 : isWater ? 2 : isHunter ? 3 : 0));
         if (IsPlayer)
         {
             LevelManager.Instance.CheckPlayers(1, isLaser || isWater || isHunter);
@@ -40,6 +44,21 @@ public sealed partial class Player
         {
             manager.PlayerStatus?.SetLastImage();
         }
+    }
+
+    private string OutMessage(int cause)
+    {
+        var name = CharacterRoot.Name;
+        if (!ReferenceEquals(name, _outMessagesName))
+        {
+            _outMessagesName = name;
+            _outMessages[0] = $"Stage character {name} is out.";
+            _outMessages[1] = $"Stage character {name} is out (laser).";
+            _outMessages[2] = $"Stage character {name} is out (water).";
+            _outMessages[3] = $"Stage character {name} is out (hunter).";
+        }
+
+        return _outMessages[cause];
     }
 
     /// <summary>Knocks the character's ragdoll over, as a catch or a blow does.</summary>

@@ -30,6 +30,8 @@ public sealed partial class Player : Behaviour
 
     private const float StunSeconds = 3;
 
+    private const int WaitsAtOnce = 3;
+
     private static readonly Quaternion FlatOnGround = EulerAngles.ToQuaternion(new Vector3(-90, 0, 0));
 
     [SerializeField]
@@ -302,6 +304,10 @@ public sealed partial class Player : Behaviour
         _onGotUp = UnmuteSound;
         _goToPlaceInPicture = GoToPlaceInPicture;
         _hideStun = () => _stunParticles?.SetActive(false);
+        // A new destination replaces a wait stopped in the same phase, and a character can be knocked over again
+        // while still dizzy: a few handles each, made now, keep those in play from allocating.
+        _destinationDelay.Reserve(this, WaitsAtOnce);
+        _stunDelay.Reserve(this, WaitsAtOnce);
     }
 
     protected override void OnEnable()
@@ -328,6 +334,7 @@ public sealed partial class Player : Behaviour
 
     protected override void Start()
     {
+        OutMessage(0);
         _rb = GetComponent<Body>();
         // A character with a dynamic body is moved by it: the agent only steers.
         if (NavigationAgent is not null && _rb is { IsKinematic: false })

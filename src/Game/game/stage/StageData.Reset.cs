@@ -67,6 +67,8 @@ public sealed partial class StageData
         {
             bystander.ResetVariables();
         }
+
+        ReserveContactRoom();
     }
 
     /// <summary>

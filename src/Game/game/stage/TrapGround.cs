@@ -31,8 +31,9 @@ public sealed class TrapGround : Behaviour
     [SerializeField]
     private Color _lastColor;
 
+    // Room for a whole stage's characters at once, so the first crowd on a tile allocates nothing.
     [SerializeField]
-    private readonly List<Player> _playerList = [];
+    private readonly List<Player> _playerList = new(16);
 
     /// <summary>The stage's first reset comes before the tile has woken and read its colour.</summary>
     private bool _colorsRecorded;
@@ -90,7 +91,7 @@ public sealed class TrapGround : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag(StageLayer.GroundTriggerTag) && CharacterOf(other) is { } player && !_playerList.Contains(player))
+        if (other.CompareTag(StageLayer.GroundTriggerTag) && CharacterOf(other) is { } player && IndexOf(player) < 0)
         {
             _playerList.Add(player);
         }
@@ -98,10 +99,24 @@ public sealed class TrapGround : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(StageLayer.GroundTriggerTag) && CharacterOf(other) is { } player)
+        if (other.CompareTag(StageLayer.GroundTriggerTag) && CharacterOf(other) is { } player && IndexOf(player) is >= 0 and var at)
         {
-            _playerList.Remove(player);
+            _playerList.RemoveAt(at);
         }
+    }
+
+    /// <summary>By reference, as the list holds components.</summary>
+    private int IndexOf(Player player)
+    {
+        for (var i = 0; i < _playerList.Count; i++)
+        {
+            if (ReferenceEquals(_playerList[i], player))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     protected override void LateUpdate()

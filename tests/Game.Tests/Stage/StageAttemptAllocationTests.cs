@@ -1,0 +1,59 @@
+using TesselEngine.Scripts.Managers;
+using TesselEngine.Scripts.Variables;
+
+namespace Game.Tests.Stage;
+
+/// <summary>
+/// Counting down to a photo on each stage of the whole game, with its six characters, its hunter and every prop in
+/// play: characters walk into the picture, bump, fall and get up, the hunter chases, traps fire.
+/// </summary>
+public sealed class StageAttemptAllocationTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Counting_down_allocates_nothing_once_warm(int stage)
+    {
+        using var attempt = new FirstStageAttempt(stage: stage);
+        // At level 10 every loose prop takes part.
+        DataManager.Instance.Level = 10;
+        // The warm-up is a whole attempt and the next one's first photo: what the stage meets for the first time
+        // (its first pile-ups, a trap's first press, the album) grows its room once.
+        attempt.Start();
+        PlayOut(attempt);
+        attempt.Game.Manager.SwitchState(GameStateName.Loadout);
+        attempt.Game.RunSeconds(1);
+        attempt.Start();
+        attempt.IntoPicture(attempt.Human);
+        attempt.RunToShutter();
+        attempt.Continue();
+        attempt.IntoPicture(attempt.Human);
+        attempt.Game.RunSeconds(0.5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        attempt.Game.RunSeconds(FirstStageAttempt.PhotoSeconds - 1.5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(GameStateName.GameInProgress, attempt.State);
+        Assert.Equal(2, attempt.Round.PhotoCount);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Three photos with the human in each, unless the hunter ends the attempt first.</summary>
+    private static void PlayOut(FirstStageAttempt attempt)
+    {
+        for (var photo = 0; photo < 3 && attempt.State == GameStateName.GameInProgress; photo++)
+        {
+            attempt.IntoPicture(attempt.Human);
+            attempt.RunToShutter();
+            if (attempt.State == GameStateName.GameInProgress)
+            {
+                attempt.Game.RunSeconds(0.6);
+                attempt.Round.SetTime();
+                attempt.Game.RunFrames(2);
+            }
+        }
+    }
+}
