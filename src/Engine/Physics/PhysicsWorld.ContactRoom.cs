@@ -1,5 +1,3 @@
-using System.Reflection;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -11,18 +9,11 @@ namespace Tessel.Engine.Physics;
 /// Room in Jitter's own bookkeeping for a crowd: each Jitter body keeps its contacts in a set and its touching
 /// neighbours in a list, and each island its bodies in a set, all grown on first use, so the first pile-up of a scene
 /// part allocates in the middle of play, as do the contact records themselves beyond the pooled ones. Jitter has no
-/// way to size the sets, so their fields are reached once by name; should a later Jitter rename them, reserving logs
-/// that and does nothing.
+/// way to size the sets, so they are reached by name (JitterInternals); should a later Jitter rename them, reserving
+/// logs that and does nothing.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private const BindingFlags JitterInternal = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-    private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", JitterInternal);
-    private static readonly FieldInfo? ConnectionsField = typeof(RigidBody).GetField("InternalConnections", JitterInternal);
-    private static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", JitterInternal);
-    private static readonly FieldInfo? BrokenContactsField = typeof(World).GetField("brokenArbiters", JitterInternal);
-    private static readonly FieldInfo? FreeNodesField = typeof(DynamicTree).GetField("freeNodes", JitterInternal);
-
     [ThreadStatic]
     private static bool _narrowPhaseWarm;
 
@@ -37,7 +28,7 @@ public sealed partial class PhysicsWorld
     public void ReserveContacts(GameObject root, int contactsPerMovingBody, int crowd)
     {
         ArgumentNullException.ThrowIfNull(root);
-        if (ContactsField is null || ConnectionsField is null || IslandBodiesField is null)
+        if (!JitterInternals.HasContactSets)
         {
             _engine.Log.Error("Jitter's contact sets were not found; contact room is not reserved.");
             return;
@@ -47,10 +38,7 @@ public sealed partial class PhysicsWorld
         Flush();
         // The broad-phase tree keeps its freed nodes on a stack: room for every node freed at once, as when a crowd
         // is put away.
-        if (FreeNodesField?.GetValue(_world.DynamicTree) is Stack<int> freeNodes)
-        {
-            freeNodes.EnsureCapacity(_world.DynamicTree.Nodes.Length);
-        }
+        JitterInternals.SizeFreeNodes(_world.DynamicTree);
 
         var bodies = root.GetComponentsInChildren<Body>(includeInactive: true);
         var colliders = root.GetComponentsInChildren<Collider>(includeInactive: true);
@@ -58,10 +46,10 @@ public sealed partial class PhysicsWorld
         {
             if ((body.Rigid ?? body.ParkedRigid) is { } rigid)
             {
-                Reserve(rigid, contactsPerMovingBody, contactsPerMovingBody);
+                JitterInternals.SizeBody(rigid, contactsPerMovingBody, contactsPerMovingBody);
                 if (rigid.Island is { } island)
                 {
-                    ((HashSet<RigidBody>)IslandBodiesField.GetValue(island)!).EnsureCapacity(crowd);
+                    JitterInternals.SizeIsland(island, crowd);
                 }
             }
         }
@@ -70,7 +58,7 @@ public sealed partial class PhysicsWorld
         {
             if (collider.OwnsHost && (collider.Host ?? collider.ParkedHost) is { MotionType: MotionType.Static } host)
             {
-                Reserve(host, crowd, 0);
+                JitterInternals.SizeBody(host, crowd, 0);
             }
         }
     }
@@ -101,11 +89,7 @@ public sealed partial class PhysicsWorld
         }
 
         // The step lists the contacts that broke in it before dropping them: room for all of them breaking at once.
-        if (BrokenContactsField?.GetValue(_world) is { } broken)
-        {
-            // Jitter's own list type is not public; its method is reached as the fields are.
-            broken.GetType().GetMethod("EnsureCapacity", JitterInternal, [typeof(int)])?.Invoke(broken, [count]);
-        }
+        JitterInternals.SizeBrokenContacts(_world, count);
 
         _reservedArbiters = count;
     }
@@ -127,15 +111,5 @@ public sealed partial class PhysicsWorld
         var orientation = JQuaternion.Identity;
         var position = new JVector(0.1f, 0, 0);
         NarrowPhase.Collision(in a, in b, in orientation, in position, out _, out _, out _, out _);
-    }
-
-    private static void Reserve(RigidBody rigid, int contacts, int connections)
-    {
-        ((HashSet<Arbiter>)ContactsField!.GetValue(rigid)!).EnsureCapacity(contacts);
-        var neighbours = (List<RigidBody>)ConnectionsField!.GetValue(rigid)!;
-        if (neighbours.Capacity < connections)
-        {
-            neighbours.Capacity = connections;
-        }
     }
 }

@@ -1,6 +1,3 @@
-using System.Reflection;
-using Jitter2;
-using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Tessel.Engine.Physics;
@@ -9,18 +6,6 @@ namespace Tessel.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private const int CandidatePairsPerTrigger = 4;
-
-    // Jitter queues the islands that fall asleep or wake in a step on a stack it offers no way to size; a scene's props
-    // settling together after being placed anew would grow it in play.
-    private static readonly FieldInfo? IslandChanges =
-        typeof(World).GetField("inactivateIslands", BindingFlags.NonPublic | BindingFlags.Instance);
-
-    // Likewise the contacts that broke in a step: a crowd of ragdolls tumbling apart breaks many at once.
-    private static readonly FieldInfo? BrokenContacts =
-        typeof(World).GetField("brokenArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
-
-    private static readonly MethodInfo? SizeBrokenContacts =
-        BrokenContacts?.FieldType.GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
 
     private static readonly JBoundingBox Everywhere = new(new JVector(-1e9f), new JVector(1e9f));
 
@@ -51,16 +36,10 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Query(ref nothing, Everywhere);
         _triggerTree.Query(ref nothing, Everywhere);
 
-        // Each island holds at least one body; a body's contacts seldom break with more than two others in one step.
+        // Each island holds at least one body, and a scene's props settling together after being placed anew change
+        // many islands in one step; a body's contacts seldom break with more than two others in one step.
         var bodies = _world.RigidBodies.Count;
-        if (IslandChanges?.GetValue(_world) is Stack<(Island, bool)> changes)
-        {
-            changes.EnsureCapacity(bodies);
-        }
-
-        if (BrokenContacts?.GetValue(_world) is { } broken)
-        {
-            SizeBrokenContacts?.Invoke(broken, [bodies * 2]);
-        }
+        JitterInternals.SizeIslandChanges(_world, bodies);
+        JitterInternals.SizeBrokenContacts(_world, bodies * 2);
     }
 }
