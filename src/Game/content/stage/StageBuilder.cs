@@ -268,7 +268,7 @@ public static class StageBuilder
         var markers = stage.GameObject.CreateChild("Cloth Positions").Transform;
         StagePropKit.ClothMarker(markers, "Cloth By The Shed", new Vector3(-5, 0, 12.5f), BodyPart.Hat);
         StagePropKit.ClothMarker(markers, "Cloth By The Hedge", new Vector3(8, 0, 1.5f), BodyPart.Face);
-        StagePropKit.ClothMarker(markers, "Cloth On The Lawn", new Vector3(-2, 0, -2), BodyPart.Body, "Yellow Shirt");
+        StagePropKit.ClothMarker(markers, "Cloth On The Lawn", new Vector3(-2, 0, -2), BodyPart.Body, "tshirt");
         StagePropKit.ClothMarker(markers, "Cloth By The Grill", new Vector3(-8.5f, 0, -9.5f), BodyPart.Cape);
         stage.ClothPositionsContainer = markers.GameObject;
     }
