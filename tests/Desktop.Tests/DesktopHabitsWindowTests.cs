@@ -50,4 +50,31 @@ public class DesktopHabitsWindowTests
         Assert.Contains("Quit chosen on the home screen.", live.Log, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(live.DataFolder, "window.json")), "the window's place was not kept");
     }
+
+    [WindowFact]
+    public void A_window_asked_for_larger_than_the_monitor_opens_on_it_and_keeps_that_place()
+    {
+        using var run = DesktopRun.Start(null, "--size", "4000x3000", "--frames", "5", "--screenshot", "SHOT");
+
+        Assert.Equal(0, run.ExitCode);
+        var picture = PngImage.Load(run.Screenshot);
+        Assert.Equal((1280, 1024), (picture.Width, picture.Height));
+        Assert.Contains("Window of 4000x3000 does not fit the monitor: opened at 1280x1024 at (0, 0).", run.LogFile, StringComparison.Ordinal);
+        Assert.Contains("\"Width\":1280,\"Height\":1024", File.ReadAllText(Path.Combine(run.DataFolder, "window.json")), StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Alt_enter_goes_full_screen_and_back_without_starting_the_stage_that_enter_alone_starts()
+    {
+        using var live = LiveWindow.Start();
+        live.Key("alt+Return");
+        live.WaitFor("Full screen.", within: TimeSpan.FromSeconds(10));
+        live.Key("alt+Return");
+        live.WaitFor("Windowed.", within: TimeSpan.FromSeconds(10));
+        var startedByAltEnter = live.Occurrences("attempt started");
+        live.Key("Return");
+        live.WaitFor("Stage STAGE_1 attempt started at level 1.");
+
+        Assert.Equal(0, startedByAltEnter);
+    }
 }

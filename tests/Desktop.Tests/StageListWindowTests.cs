@@ -26,10 +26,11 @@ public class StageListWindowTests
         Thread.Sleep(1200);
         live.Click(270, 655);
         live.WaitFor("Stage STAGE_2 (Pool Party) selected.");
+        // Enter straight after: the list lets the key through to the card while it fades away.
         live.Key("Escape");
-        Thread.Sleep(800);
-
-        live.KeyUntil("Return", "Stage STAGE_2 attempt started at level 3.");
+        Thread.Sleep(150);
+        live.Key("Return");
+        live.WaitFor("Stage STAGE_2 attempt started at level 3.");
         live.WaitFor("Photo round started on STAGE_2");
         Assert.DoesNotContain("Stage STAGE_1 attempt started", live.Log, StringComparison.Ordinal);
     }

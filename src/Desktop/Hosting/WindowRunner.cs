@@ -143,7 +143,7 @@ internal static class WindowRunner
             frameRate.AfterFrame(frame, steady: !last);
 
             // Read from the engine's input, so a script can switch the debug view and full screen as a person would.
-            habits.AfterFrame();
+            habits.AfterFrame(input);
             if (engine.Input.GetKeyDown("f3"))
             {
                 debug.Toggle();

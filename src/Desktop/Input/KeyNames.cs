@@ -5,6 +5,10 @@ namespace Duskward.Desktop.Input;
 /// <summary>The raylib keys the game can see, with the engine's lowercase names for them.</summary>
 internal static class KeyNames
 {
+    public const string Enter = "enter";
+    public const string LeftAlt = "left_alt";
+    public const string RightAlt = "right_alt";
+
     public static readonly (KeyboardKey Key, string Name)[] All = Build();
 
     /// <summary>The names alone, which scripts are checked against.</summary>
@@ -47,12 +51,12 @@ internal static class KeyNames
         }
 
         keys.AddRange([
-            (KeyboardKey.Space, "space"), (KeyboardKey.Escape, "escape"), (KeyboardKey.Enter, "enter"), (KeyboardKey.KpEnter, "enter"),
+            (KeyboardKey.Space, "space"), (KeyboardKey.Escape, "escape"), (KeyboardKey.Enter, Enter), (KeyboardKey.KpEnter, Enter),
             (KeyboardKey.Tab, "tab"), (KeyboardKey.Backspace, "backspace"), (KeyboardKey.Delete, "delete"),
             (KeyboardKey.Left, "left"), (KeyboardKey.Right, "right"), (KeyboardKey.Up, "up"), (KeyboardKey.Down, "down"),
             (KeyboardKey.LeftShift, "left_shift"), (KeyboardKey.RightShift, "right_shift"),
             (KeyboardKey.LeftControl, "left_control"), (KeyboardKey.RightControl, "right_control"),
-            (KeyboardKey.LeftAlt, "left_alt"), (KeyboardKey.RightAlt, "right_alt"),
+            (KeyboardKey.LeftAlt, LeftAlt), (KeyboardKey.RightAlt, RightAlt),
             (KeyboardKey.Period, "period"), (KeyboardKey.Comma, "comma"), (KeyboardKey.Minus, "minus"),
             (KeyboardKey.Equal, "equal"), (KeyboardKey.Apostrophe, "apostrophe"), (KeyboardKey.Slash, "slash"),
             (KeyboardKey.Semicolon, "semicolon"),

@@ -20,6 +20,7 @@ internal sealed class RaylibInput : IDisposable
     private readonly HashSet<string> _downNow = new(StringComparer.Ordinal);
     private readonly List<string> _released = [];
     private readonly int[] _characters = new int[CharacterQueueLength];
+    private bool _altEnter;
 
     public RaylibInput(InputState input, Log log)
     {
@@ -34,6 +35,17 @@ internal sealed class RaylibInput : IDisposable
         var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         FeedPointer(input, position);
         FeedKeys(input);
+    }
+
+    /// <summary>
+    /// Whether Alt+Enter was pressed since the last call. That Enter belongs to the window (full screen) and never
+    /// reaches the game, where it would also start a stage.
+    /// </summary>
+    public bool TakeAltEnter()
+    {
+        var pressed = _altEnter;
+        _altEnter = false;
+        return pressed;
     }
 
     public void Dispose() => _rawButtons?.Dispose();
@@ -76,6 +88,13 @@ internal sealed class RaylibInput : IDisposable
         {
             if (KeyNames.TryGetName(key, out var name))
             {
+                // Alt still counts when it was let go later in the same batch: its release is read after the presses.
+                if (name == KeyNames.Enter && (_heldKeys.Contains(KeyNames.LeftAlt) || _heldKeys.Contains(KeyNames.RightAlt)))
+                {
+                    _altEnter = true;
+                    continue;
+                }
+
                 if (!_heldKeys.Add(name))
                 {
                     // Let go and pressed again since the last frame.

@@ -42,6 +42,12 @@ public sealed partial class Body
     /// <summary>The world's pass that last followed this body's transform; its synced version is current within that pass.</summary>
     internal int FollowPass { get; set; }
 
+    /// <summary>
+    /// This kinematic body's entry in the world's follow array while that array holds its state (synced version,
+    /// pose, drive), else -1 and the state is on the body.
+    /// </summary>
+    internal int KinematicSlot { get; set; } = -1;
+
     private Transform? _frame;
 
     internal bool IgnoresCollisionWith(Body other)

@@ -60,6 +60,9 @@ public abstract partial class Collider
     /// <summary>The layer the world counted it on, or -1.</summary>
     internal int CountedLayer { get; set; } = -1;
 
+    /// <summary>A counted solid collider's place in the world's list of its layer's solids, or -1.</summary>
+    internal int LayerListIndex { get; set; } = -1;
+
     private Transform? _frame;
 
     // Made with the collider, so a pooled copy's first contact in play allocates nothing either.

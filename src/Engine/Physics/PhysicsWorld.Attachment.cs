@@ -199,6 +199,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void PlaceBodyShapes(Body body)
     {
+        if (body.KinematicSlot >= 0)
+        {
+            ReleaseKinematicFollows();
+        }
+
         var rigid = body.Rigid!;
         var totalMass = 0f;
         var weighted = JVector.Zero;

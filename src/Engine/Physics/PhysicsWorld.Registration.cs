@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Body body)
     {
+        ReleaseKinematicFollows();
         var transform = body.Transform;
         var rigid = body.ParkedRigid ?? _world.CreateRigidBody();
         body.ParkedRigid = null;
@@ -111,6 +112,11 @@ public sealed partial class PhysicsWorld
         if (body.Rigid is null)
         {
             return;
+        }
+
+        if (body.IsKinematic)
+        {
+            ReleaseKinematicFollows();
         }
 
         for (var i = body.SolidColliders.Count - 1; i >= 0; i--)
@@ -181,6 +187,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        ReleaseKinematicFollows();
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.Velocity = JVector.Zero;
         rigid.AngularVelocity = JVector.Zero;

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         var registered = _kinematicBodies.Count + _dynamicBodies.Count;
         _kinematicBodies.EnsureCapacity(registered);
         _dynamicBodies.EnsureCapacity(registered);
+        ReserveKinematicFollows(registered);
 
         _candidates.EnsureCapacity(_world.DynamicTree.Proxies.Count + _triggerTree.Proxies.Count);
 

@@ -36,45 +36,26 @@ public sealed partial class PhysicsWorld
             collider.SyncedVersion = transform.Version;
         }
 
-        for (var i = 0; i < _kinematicBodies.Count; i++)
-        {
-            var body = _kinematicBodies[i];
-            var transform = body.Frame;
-            var rigid = body.Rigid!;
-            var version = VersionOf(body, transform);
-            body.FollowPass = _followPass;
-            if (version == body.SyncedVersion)
-            {
-                if (body.Driven)
-                {
-                    KinematicDrive.Stop(rigid);
-                    body.Driven = false;
-                }
-
-                continue;
-            }
-
-            WorldPose(body, transform, version, out var origin, out var rotation);
-            body.SyncedVersion = version;
-            body.Driven = KinematicDrive.Towards(rigid, origin + Vector3.Transform(body.CenterOfMass, rotation), rotation, deltaTime, TeleportDistance);
-        }
+        FollowKinematicBodies(deltaTime);
 
         for (var i = 0; i < _dynamicBodies.Count; i++)
         {
             var body = _dynamicBodies[i];
             var transform = body.Frame;
-            var version = VersionOf(body, transform);
+            var hasAbove = Above(body.ParentBody, transform, out var aboveFollowed, out var above);
+            var version = hasAbove && aboveFollowed ? unchecked(above.SyncedVersion + transform.OwnVersion) : transform.Version;
             body.FollowPass = _followPass;
             if (version == body.SyncedVersion)
             {
                 continue;
             }
 
-            WorldPose(body, transform, version, out var origin, out var rotation);
+            var pose = WorldPose(transform, version, hasAbove, above.Pose);
+            body.Pose = pose;
             body.SyncedVersion = version;
             var rigid = body.Rigid!;
-            rigid.Position = (origin + Vector3.Transform(body.CenterOfMass, rotation)).ToJitter();
-            rigid.Orientation = rotation.ToJitter();
+            rigid.Position = (pose.Position + Vector3.Transform(body.CenterOfMass, pose.Rotation)).ToJitter();
+            rigid.Orientation = pose.Rotation.ToJitter();
         }
 
         // Rebuilds queued by scale changes take effect before the step.
@@ -85,29 +66,47 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The transform's version. Right under a body already followed in this pass, whose version nothing can have
-    /// changed since, it is that body's version and the limb's own count, without a climb to the root.
+    /// What the world holds for the body right above a transform, on its parent: the version it synced and the pose
+    /// it read, and whether it was followed in this pass (so nothing can have moved it since).
     /// </summary>
-    private int VersionOf(Body body, Transform transform) =>
-        body.ParentBody is { } above && above.FollowPass == _followPass && above.Frame == transform.Parent
-            ? unchecked(above.SyncedVersion + transform.OwnVersion)
-            : transform.Version;
+    private bool Above(Body? above, Transform transform, out bool followed, out (int SyncedVersion, BodyPose Pose) state)
+    {
+        if (above is null || above.Frame != transform.Parent)
+        {
+            followed = false;
+            state = default;
+            return false;
+        }
+
+        if (above.KinematicSlot >= 0)
+        {
+            // Kinematic bodies are all followed before the dynamic ones.
+            ref readonly var follow = ref _kinematicFollows[above.KinematicSlot];
+            followed = true;
+            state = (follow.SyncedVersion, follow.Pose);
+            return true;
+        }
+
+        followed = above.FollowPass == _followPass;
+        state = (above.SyncedVersion, above.Pose);
+        return true;
+    }
 
     /// <summary>
-    /// Where a body's transform is in the world. A limb right under a body placed earlier builds on that body's
-    /// pose: a fraction of the work of refreshing its transform's matrix, which is left to whoever draws it.
-    /// Uneven scale, which a rotation cannot carry, takes the transform's way.
+    /// Where a transform is in the world at <paramref name="version"/>. A limb right under a body placed at the
+    /// version its own builds on takes that body's pose: a fraction of the work of refreshing its transform's matrix,
+    /// which is left to whoever draws it. Uneven scale, which a rotation cannot carry, takes the transform's way.
     /// </summary>
-    private static void WorldPose(Body body, Transform transform, int version, out Vector3 position, out Quaternion rotation)
+    private static BodyPose WorldPose(Transform transform, int version, bool hasAbove, in BodyPose above)
     {
-        var parent = transform.Parent;
+        Vector3 position;
+        Quaternion rotation;
         float scale;
-        if (body.ParentBody is { Pose.Scale: > 0 } above && above.Frame == parent && above.Pose.Version == unchecked(version - transform.OwnVersion))
+        if (hasAbove && above.Scale > 0 && above.Version == unchecked(version - transform.OwnVersion))
         {
-            var pose = above.Pose;
-            rotation = Quaternion.Normalize(pose.Rotation * transform.LocalRotation);
-            position = pose.Position + Vector3.Transform(transform.LocalPosition * pose.Scale, pose.Rotation);
-            scale = pose.Scale * Even(transform.LocalScale);
+            rotation = Quaternion.Normalize(above.Rotation * transform.LocalRotation);
+            position = above.Position + Vector3.Transform(transform.LocalPosition * above.Scale, above.Rotation);
+            scale = above.Scale * Even(transform.LocalScale);
         }
         else
         {
@@ -115,7 +114,7 @@ public sealed partial class PhysicsWorld
             scale = Even(transform.LossyScale);
         }
 
-        body.Pose = new BodyPose(position, rotation, scale < 0 ? -1 : scale, version);
+        return new BodyPose(position, rotation, scale < 0 ? -1 : scale, version);
     }
 
     /// <summary>The size of an even scale, else -1.</summary>
@@ -124,6 +123,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Awake dynamic bodies write their pose, parents before children.</summary>
     private void WriteTransforms()
     {
+        var written = false;
         for (var i = 0; i < _dynamicBodies.Count; i++)
         {
             var body = _dynamicBodies[i];
@@ -136,6 +136,13 @@ public sealed partial class PhysicsWorld
             var rotation = rigid.Orientation.ToNumerics();
             var position = rigid.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
             body.Frame.SetPositionAndRotation(position, rotation);
+            written = true;
+        }
+
+        // With every body asleep no transform has moved since the bodies were followed, so their versions stand.
+        if (!written)
+        {
+            return;
         }
 
         // Versions are read once every write is done: a parent's write also moves its children.

@@ -56,14 +56,15 @@ public sealed partial class PhysicsWorld
     {
         var transform = trigger.Frame;
         var shape = trigger.TriggerShape!;
-        if (transform.Version == trigger.SyncedVersion && trigger.HasTriggerPose && !trigger.TriggerSweeps)
+        var version = transform.Version;
+        if (version == trigger.SyncedVersion && trigger.HasTriggerPose && !trigger.TriggerSweeps)
         {
             // Still where it was: nothing to recompute.
             trigger.TriggerStep = JVector.Zero;
             return;
         }
 
-        if (transform.Version != trigger.SyncedVersion)
+        if (version != trigger.SyncedVersion)
         {
             var scale = transform.LossyScale;
             if (scale != trigger.BuiltScale)
@@ -74,9 +75,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var position = transform.Position.ToJitter();
-        var rotation = transform.Rotation;
-        trigger.SyncedVersion = transform.Version;
+        transform.GetWorldPose(out var worldPosition, out var rotation);
+        var position = worldPosition.ToJitter();
+        trigger.SyncedVersion = version;
         var orientation = rotation.ToJitter();
         shape.CalculateBoundingBox(orientation, position, out var box);
         var step = trigger.HasTriggerPose && deltaTime > 0 ? position - trigger.TriggerPosition : JVector.Zero;
@@ -126,14 +127,19 @@ public sealed partial class PhysicsWorld
             // crowd of triggers, some of which can skip a layer, pays for it.
             var layered = (common & _solidLayers) != _solidLayers &&
                           _triggers.Count * QueriesPerLayerPass >= _world.DynamicTree.Proxies.Count;
+            var crowded = -1;
             if (layered)
             {
-                _solidTreeLayers.Refresh(_world.DynamicTree, Layers, _layerStamp);
+                crowded = CrowdedSolidLayer();
+
+                // The crowded layer's shapes, most of the tree, give no bits: a query that skips that layer, as a
+                // walker's skips the limbs, prunes as before, and one that may meet it walks the tree by boxes.
+                _solidTreeLayers.RefreshWithout(_world.DynamicTree, crowded, _solidCollidersOnLayer);
             }
 
             for (var i = 0; i < _triggers.Count; i++)
             {
-                FindSolidsOf(_triggers[i], deltaTime, layered);
+                FindSolidsOf(_triggers[i], deltaTime, layered, crowded);
             }
         }
 
@@ -179,7 +185,7 @@ public sealed partial class PhysicsWorld
         _triggerPairs.Diff(_events, ContactKind.TriggerEnter, ContactKind.TriggerStay, ContactKind.TriggerExit);
     }
 
-    private void FindSolidsOf(Collider trigger, float deltaTime, bool layered)
+    private void FindSolidsOf(Collider trigger, float deltaTime, bool layered, int crowded)
     {
         var mask = Layers.InteractionMask(trigger.CountedLayer) & _solidLayers;
         if (mask == 0)
@@ -189,9 +195,13 @@ public sealed partial class PhysicsWorld
 
         _candidates.Clear();
         var box = trigger.Proxy!.WorldBoundingBox;
-        if (layered)
+        if (layered && (mask & (1 << crowded)) == 0)
         {
             _solidTreeLayers.Query(_world.DynamicTree, box, mask, _candidates);
+        }
+        else if (layered)
+        {
+            _solidTreeLayers.QueryEveryLayer(_world.DynamicTree, box, mask, _candidates);
         }
         else
         {

@@ -104,6 +104,85 @@ internal sealed class TreeLayers
     }
 
     /// <summary>
+    /// Works out the layer bits of every layer but <paramref name="skipped"/> by climbing from the shapes of the
+    /// colliders listed on them, without reading the rest of the tree: a crowd's many limbs on one layer cost nothing.
+    /// A query that may meet the skipped layer must then use <see cref="QueryEveryLayer"/>; the reach is not worked out.
+    /// </summary>
+    public void RefreshWithout(DynamicTree tree, int skipped, List<Collider>?[] collidersOnLayer)
+    {
+        var nodes = tree.Nodes;
+        var count = nodes.Length;
+        if (_layers.Length < count)
+        {
+            Array.Resize(ref _layers, Math.Max(count, _layers.Length * 2));
+        }
+
+        Array.Clear(_layers, 0, count);
+        for (var layer = 0; layer < collidersOnLayer.Length; layer++)
+        {
+            if (layer == skipped || collidersOnLayer[layer] is not { } colliders)
+            {
+                continue;
+            }
+
+            var bit = 1 << layer;
+            foreach (var collider in colliders)
+            {
+                foreach (var shape in collider.Shapes)
+                {
+                    var at = ((IDynamicTreeProxy)shape).NodePtr;
+                    if ((uint)at >= (uint)count || !ReferenceEquals(nodes[at].Proxy, shape))
+                    {
+                        continue;
+                    }
+
+                    for (; (uint)at < (uint)count && (_layers[at] & bit) == 0; at = nodes[at].Parent)
+                    {
+                        _layers[at] |= bit;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="hits"/> the leaves whose boxes overlap <paramref name="box"/> and whose collider lies on
+    /// a layer of <paramref name="mask"/>, in the order <see cref="Query"/> gives them, without the layer bits.
+    /// </summary>
+    public void QueryEveryLayer(DynamicTree tree, in JBoundingBox box, int mask, List<IDynamicTreeProxy> hits)
+    {
+        if (tree.Root == DynamicTree.NullNode)
+        {
+            return;
+        }
+
+        var nodes = tree.Nodes;
+        var query = new TreeBox(box);
+        var count = 0;
+        Push(ref count, tree.Root);
+        while (count > 0)
+        {
+            var index = _stack[--count];
+            ref readonly var node = ref nodes[index];
+            if (TreeBox.Disjoint(query, node.ExpandedBox))
+            {
+                continue;
+            }
+
+            if (!node.IsLeaf)
+            {
+                Push(ref count, node.Left);
+                Push(ref count, node.Right);
+            }
+            else if (LayerOf(node.Proxy!) is var layer && (layer < 0 || (mask & (1 << layer)) != 0) &&
+                     !TreeBox.Disjoint(query, new TreeBox(node.Proxy!.WorldBoundingBox)))
+            {
+                hits.Add(node.Proxy);
+            }
+        }
+    }
+
+    /// <summary>
     /// Adds to <paramref name="hits"/> the leaves whose boxes overlap <paramref name="box"/> and whose collider lies on
     /// a layer of <paramref name="mask"/>, testing leaves with their proxies' own boxes as a box query does.
     /// </summary>

@@ -48,6 +48,26 @@ internal sealed class KeyShortcut : Behaviour
         var system = UiSystem.Of(Engine);
         system.Layout();
         var top = system.Raycast(_rect!.ScreenCenter);
-        return UiEventSystem.FindHandler<Button>(top) == _button;
+        if (UiEventSystem.FindHandler<Button>(top) == _button)
+        {
+            return true;
+        }
+
+        // A popup springs open from nothing, so for its first frames its controls have no area and its own backdrop
+        // is what lies on top; the key is still meant for the popup on top.
+        return !_rect.IsInvertible && top?.Transform.Parent is { } backdropOwner && IsUnder(_rect.Transform, backdropOwner);
+    }
+
+    private static bool IsUnder(Transform? transform, Transform ancestor)
+    {
+        for (; transform is not null; transform = transform.Parent)
+        {
+            if (transform == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -28,7 +28,7 @@ internal static class RankUpBuilder
         var description = ScreenKit.Label(content.Transform, "RankPopupDescription", "", 46, UiPalette.Text, ScreenKit.Top, new Vector2(0, -935), new Vector2(780, 140));
         var burst = CelebrationBurst.Build(content.Transform, "RankParticle", 56, 36);
 
-        var ok = ScreenKit.Button(panel.Transform, "RankOk", "OK", UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 50), new Vector2(400, 130),
+        var ok = ScreenKit.Button(panel.Transform, "RankOk", "OK", UiPalette.Ember, ScreenKit.Bottom, new Vector2(0, 50), new Vector2(460, 150),
             () => GameManager.Instance.HidePopup(container));
         KeyCap.Attach(ok, "space", "SPACE");
 

@@ -102,12 +102,12 @@ public sealed class LiveWindow : IDisposable
     }
 
     /// <summary>Waits until the log has the line fragment, counted from the given number of earlier occurrences.</summary>
-    public void WaitFor(string fragment, int after = 0)
+    public void WaitFor(string fragment, int after = 0, TimeSpan? within = null)
     {
         var watch = Stopwatch.StartNew();
         while (Occurrences(fragment) <= after)
         {
-            if (Game.HasExited || watch.Elapsed > Patience)
+            if (Game.HasExited || watch.Elapsed > (within ?? Patience))
             {
                 throw new TimeoutException($"\"{fragment}\" never came (game exited: {Game.HasExited}).\n{Log}");
             }

@@ -256,4 +256,68 @@ public class BodyTests
             return body;
         }
     }
+
+    [Theory]
+    [InlineData("another kinematic body joins")]
+    [InlineData("another kinematic body leaves")]
+    [InlineData("the upper limb turns dynamic for a step and back")]
+    public void A_kinematic_chain_driven_in_a_step_stops_and_follows_on_when_the_bodies_change_around_it(string change)
+    {
+        var f = new PhysicsFixture();
+        var root = f.Object("Root", Vector3.Zero);
+        var upper = KinematicLimb(root, "Upper", new Vector3(0, 1, 0));
+        var lower = KinematicLimb(upper.GameObject, "Lower", new Vector3(0, 1, 0));
+        var other = KinematicLimb(f.Object("Other", new Vector3(5, 0, 0)), "Limb", Vector3.Zero);
+        other.Enabled = change != "another kinematic body joins";
+        var lowerBox = lower.GetComponent<BoxCollider>()!;
+        f.Steps(2);
+
+        // Driven over this step towards the moved root, with a velocity that must end once it is there.
+        root.Transform.LocalPosition = new Vector3(1, 0, 0);
+        f.Steps(1);
+        switch (change)
+        {
+            case "the upper limb turns dynamic for a step and back":
+                upper.IsKinematic = false;
+                f.Steps(1);
+                upper.IsKinematic = true;
+                break;
+            default:
+                other.Enabled = !other.Enabled;
+                break;
+        }
+
+        f.Steps(5);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 0), lowerBox.Bounds.Center) < 1e-3f, $"the still chain drifted to {lowerBox.Bounds.Center}");
+
+        root.Transform.LocalPosition = new Vector3(2, 0, 0);
+        upper.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        f.Steps(1);
+        Assert.True(Vector3.Distance(new Vector3(1, 1, 0), lowerBox.Bounds.Center) < 1e-3f, $"the lower limb is at {lowerBox.Bounds.Center}");
+    }
+
+    [Fact]
+    public void A_following_kinematic_body_whose_collider_moves_off_centre_carries_it_there()
+    {
+        var f = new PhysicsFixture();
+        var body = KinematicLimb(f.Object("Root", Vector3.Zero), "Limb", Vector3.Zero);
+        var box = body.GetComponent<BoxCollider>()!;
+        f.Steps(2);
+
+        box.Center = new Vector3(0, 1, 0);
+        body.Transform.Position = new Vector3(1, 0, 0);
+        f.Steps(1);
+
+        Assert.True(Vector3.Distance(new Vector3(1, 1, 0), box.Bounds.Center) < 1e-3f, $"the box is at {box.Bounds.Center}");
+    }
+
+    private static Body KinematicLimb(GameObject parent, string name, Vector3 at)
+    {
+        var limb = parent.CreateChild(name, at);
+        limb.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        var body = limb.AddComponent<Body>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        return body;
+    }
 }

@@ -41,6 +41,8 @@ public sealed class EnemyLayerTests : IDisposable
     public void A_range_reports_the_walkers_that_come_into_it_and_none_of_their_limbs()
     {
         _game.StartLevel();
+        // Turned towards the walkers, so that they come into the range whatever the seed draws.
+        _game.Host.Scene.Create("Pilot").AddComponent<PlatformPilot>();
         var range = LevelManager.Instance.Shooters[0].Views.Single(view => view.ActiveInHierarchy).GetComponentInChildren<FieldOfViewPlayer>()!;
         var met = range.GameObject.AddComponent<MetLog>().Met;
 

@@ -142,4 +142,22 @@ public sealed class SpawningTests : IDisposable
         Assert.False(_arena.Timer.GameObject.ActiveSelf);
         Assert.Equal(0, _arena.Levels.EnemyCounter);
     }
+
+    [Fact]
+    public void A_spawn_still_waiting_to_show_when_the_level_is_won_stays_hidden_and_cannot_lose_it()
+    {
+        Kinds(1);
+        _arena.Controller.StartCreate();
+        Assert.True(_arena.Controller.Spawn());
+
+        _arena.Controller.WinLevel();
+        _arena.Frames(3);
+
+        var shown = new List<Enemy>();
+        _arena.Scene.FindAll(shown);
+        Assert.Empty(shown);
+        // Long enough for a walker from the ring to reach the platform.
+        _arena.Run(15);
+        Assert.DoesNotContain(_arena.Host.Engine.Log.Entries, e => e.Message.StartsWith("Level lost", StringComparison.Ordinal));
+    }
 }

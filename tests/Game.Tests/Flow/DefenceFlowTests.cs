@@ -9,7 +9,8 @@ namespace Game.Tests.Flow;
 public sealed class DefenceFlowTests : IDisposable
 {
     private const int LevelFrames = 60 * 60;
-    private readonly GameFixture _game = new(seed: 7);
+    // A seed whose level-20 loss comes after some kills, so the gold kept through the loss is there to see.
+    private readonly GameFixture _game = new(seed: 11);
 
     public void Dispose() => _game.Dispose();
 
@@ -85,6 +86,7 @@ public sealed class DefenceFlowTests : IDisposable
         Play(withPilot: false);
 
         Assert.Equal("GameOver", _game.State);
+        Assert.True(Levels.EnemyCounter > 0, "the level was lost before any kill paid gold");
         Assert.False(Levels.LevelTimer!.GameObject.ActiveSelf);
         Assert.Contains("level_failed 20", _game.PublisherReports());
         Assert.Equal(Levels.Shop!.TotalGold, SavedRecord().GoldCount);

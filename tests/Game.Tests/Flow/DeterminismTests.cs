@@ -9,7 +9,7 @@ public sealed class DeterminismTests
     // Update on purpose when the level's behaviour changes; a drift from here is a change in play. The stage's
     // characters are dressed at random and named when the scene is built, from the same generator the enemies
     // draw from, so the stage's content also moves this value.
-    private const ulong PinnedHash = 7775575503254229055UL;
+    private const ulong PinnedHash = 7175800996218489700UL;
 
     [Fact]
     public void A_fixed_seed_level_plays_the_same_twice_and_matches_the_pinned_hash()

@@ -72,6 +72,39 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Equal("Loadout", _game.State);
     }
 
+    /// <summary>A popup springs open from nothing: a key pressed at once is still meant for it, not for what lies under it.</summary>
+    [Theory]
+    [InlineData("Daily Popup", "space")]
+    [InlineData("Daily Popup", "escape")]
+    [InlineData("Settings Popup", "escape")]
+    public void A_key_pressed_as_a_popup_springs_open_answers_that_popup(string popupName, string key)
+    {
+        _game.RunFrames(2);
+        var popup = _game.Host.Scene.Find(popupName)!;
+        _game.Manager.ShowPopup(popup);
+        PressKey(key);
+        _game.RunSeconds(0.6);
+
+        Assert.False(popup.ActiveSelf);
+        Assert.False(_game.Host.Scene.Find("QuitPrompt")!.ActiveSelf);
+        Assert.False(LevelManager.Instance.IsInGame);
+    }
+
+    [Fact]
+    public void Space_right_after_the_calendar_is_closed_starts_the_level_while_the_calendar_fades()
+    {
+        _game.RunFrames(2);
+        var calendar = _game.Host.Scene.Find("Daily Popup")!;
+        _game.Manager.ShowPopup(calendar);
+        _game.RunSeconds(0.6);
+
+        PressKey("space");
+        PressKey("space");
+
+        Assert.True(calendar.ActiveSelf);
+        Assert.True(LevelManager.Instance.IsInGame);
+    }
+
     private void PressKey(string key)
     {
         _game.Host.Engine.Input.FeedKey(key, true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Support;
 using Tessel.Engine.Objects;
 using TesselEngine.Scripts.Helpers;
+using static Game.Tests.Motion.MotionRig;
 
 namespace Game.Tests.Motion;
 
@@ -17,9 +18,7 @@ public class AutoMoverTests
     public void The_mover_covers_a_tenth_of_its_speed_per_second_along_its_direction(float speed, float acceleration, Space space, float x, float z)
     {
         using var host = new TestHost();
-        var mover = NewMover(host, speed, acceleration, space);
-        mover.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        mover.GameObject.SetActive(true);
+        var mover = NewMover(host, speed, acceleration, space, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
 
         host.RunSeconds(1);
 
@@ -35,7 +34,6 @@ public class AutoMoverTests
     {
         using var host = new TestHost();
         var mover = NewMover(host, 10, 30, Space.World);
-        mover.GameObject.SetActive(true);
         host.RunSeconds(1);
         Assert.Equal(40, mover.Speed, 0.6f);
 
@@ -53,7 +51,6 @@ public class AutoMoverTests
     {
         using var host = new TestHost();
         var mover = NewMover(host, 10, 5, Space.World);
-        mover.GameObject.SetActive(true);
         host.Engine.Time.TimeScale = 0;
 
         host.RunSeconds(1);
@@ -67,7 +64,6 @@ public class AutoMoverTests
     {
         using var host = new TestHost();
         var mover = NewMover(host, 10, 0, Space.World);
-        mover.GameObject.SetActive(true);
         mover.SetDirection(new Vector3(0, 0, 2));
 
         host.RunSeconds(1);
@@ -76,12 +72,12 @@ public class AutoMoverTests
         Assert.Equal(2, mover.Transform.Position.Z, 0.02f);
     }
 
-    private static AutoMover NewMover(TestHost host, float speed, float acceleration, Space space)
-    {
-        var mover = host.Scene.Create("Mover", active: false).AddComponent<AutoMover>();
-        mover.Speed = speed;
-        mover.Acceleration = acceleration;
-        mover.MovementSpace = space;
-        return mover;
-    }
+    private static AutoMover NewMover(TestHost host, float speed, float acceleration, Space space, Quaternion? turn = null) =>
+        Add<AutoMover>(host, m =>
+        {
+            m.Speed = speed;
+            m.Acceleration = acceleration;
+            m.MovementSpace = space;
+            m.Transform.Rotation = turn ?? Quaternion.Identity;
+        });
 }

@@ -41,13 +41,9 @@ public class AutoRotaterTests
         using var host = new TestHost();
         var centre = host.Scene.Create("Centre");
         centre.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        var rotater = Add<AutoRotater>(host, r =>
+        var rotater = Orbiter(host, centre, r =>
         {
-            r.Rotating = false;
-            r.Orbiting = true;
-            r.OrbitCenterTransform = centre;
             r.AdditiveOrbitRotation = additive;
-            r.RandomOrbitRadius = false;
             r.OrbitRadius = 3;
             r.OrbitRotationSpeed = 90;
             r.OrbitCorrectionSpeed = 60;
@@ -63,12 +59,8 @@ public class AutoRotaterTests
     {
         using var host = new TestHost();
         var centre = host.Scene.Create("Centre", new Vector3(1, 0, 1));
-        var rotater = Add<AutoRotater>(host, r =>
+        var rotater = Orbiter(host, centre, r =>
         {
-            r.Rotating = false;
-            r.Orbiting = true;
-            r.OrbitCenterTransform = centre;
-            r.RandomOrbitRadius = false;
             r.OrbitRadius = 2;
             r.OrbitCorrectionSpeed = 5;
         }, position: new Vector3(7, 4, 1));
@@ -138,6 +130,17 @@ public class AutoRotaterTests
         Assert.Equal(3, rotater.OrbitRadius);
         Assert.InRange(rotater.RotationSpeed.X, 50, 100);
     }
+
+    /// <summary>A rotater that only orbits <paramref name="centre"/> at the radius it is given; <paramref name="setUp"/> gives the rest.</summary>
+    private static AutoRotater Orbiter(TestHost host, GameObject centre, Action<AutoRotater> setUp, Vector3 position) =>
+        Add<AutoRotater>(host, r =>
+        {
+            r.Rotating = false;
+            r.Orbiting = true;
+            r.OrbitCenterTransform = centre;
+            r.RandomOrbitRadius = false;
+            setUp(r);
+        }, position);
 
     private static void AssertWithinBounds(AutoRotater rotater)
     {

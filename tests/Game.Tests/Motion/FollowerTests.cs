@@ -41,11 +41,8 @@ public class FollowerTests
     {
         using var host = new TestHost();
         var target = host.Scene.Create("Target", new Vector3(startDistance, 0, 0));
-        var follower = Add<Follower>(host, f =>
+        var follower = WorldFollower(host, target, f =>
         {
-            f.Target = target;
-            f.Type = FollowType.World;
-            f.AddInitialDistanceZToZOffset = true;
             f.FollowRotation = false;
             f.InterpolatePosition = interpolate;
             f.FollowPositionSpeed = 6;
@@ -66,12 +63,8 @@ public class FollowerTests
     {
         using var host = new TestHost();
         var target = host.Scene.Create("Target", new Vector3(3, 0, 0));
-        var follower = Add<Follower>(host, f =>
+        var follower = WorldFollower(host, target, f =>
         {
-            f.Target = target;
-            f.Type = FollowType.World;
-            f.AddInitialDistanceZToZOffset = true;
-            f.InterpolatePosition = false;
             f.UseMinimumDistanceBeforeFollow = true;
             f.MinimumDistanceBeforeFollow = 1;
         });
@@ -92,12 +85,9 @@ public class FollowerTests
     {
         using var host = new TestHost();
         var target = host.Scene.Create("Target", new Vector3(2, 7, 0));
-        var follower = Add<Follower>(host, f =>
+        var follower = WorldFollower(host, target, f =>
         {
-            f.Target = target;
             f.Type = type;
-            f.AddInitialDistanceZToZOffset = true;
-            f.InterpolatePosition = false;
             f.FollowPositionY = false;
         });
         host.RunFrames(1);
@@ -125,13 +115,7 @@ public class FollowerTests
         using var host = new TestHost();
         var parent = host.Scene.Create("Parent", new Vector3(10, 0, 0));
         var target = host.Scene.Create("Target", new Vector3(15, 0, 0));
-        var follower = Add<Follower>(host, f =>
-        {
-            f.Target = target;
-            f.Type = type;
-            f.AddInitialDistanceZToZOffset = true;
-            f.InterpolatePosition = false;
-        }, parent: parent.Transform);
+        var follower = WorldFollower(host, target, f => f.Type = type, parent: parent.Transform);
 
         host.RunFrames(1);
 
@@ -149,15 +133,9 @@ public class FollowerTests
     public void The_update_mode_chooses_when_the_follower_moves(Follower.Modes mode, int frames, float expectedX)
     {
         using var host = new TestHost();
-        var follower = Add<Follower>(host, f =>
-        {
-            f.UpdateMode = mode;
-            f.Type = FollowType.World;
-            f.AddInitialDistanceZToZOffset = true;
-            f.InterpolatePosition = false;
-        }, position: new Vector3(-1, 0, 0));
-        var target = Add<StepRight>(host);
-        follower.Target = target.GameObject;
+        var follower = WorldFollower(host, target: null, f => f.UpdateMode = mode, position: new Vector3(-1, 0, 0));
+        // Made after the follower, so that its Update comes after the follower's.
+        follower.Target = Add<Stepper>(host, t => t.Step = Vector3.UnitX).GameObject;
 
         host.RunFrames(frames);
 
@@ -191,14 +169,7 @@ public class FollowerTests
     {
         using var host = new TestHost();
         var target = host.Scene.Create("Target", new Vector3(4, 0, 0));
-        var follower = Add<Follower>(host, f =>
-        {
-            f.Target = target;
-            f.Type = FollowType.World;
-            f.AddInitialDistanceZToZOffset = true;
-            f.InterpolatePosition = false;
-            f.InterpolateRotation = false;
-        });
+        var follower = WorldFollower(host, target, f => f.InterpolateRotation = false);
         host.RunFrames(1);
 
         follower.StopFollowing();
@@ -224,9 +195,17 @@ public class FollowerTests
         Assert.Equal(new Vector3(0, 0, 1), follower.Offset);
     }
 
-    /// <summary>Moves one unit along x each frame, in its Update.</summary>
-    private sealed class StepRight : Behaviour
-    {
-        protected override void Update() => Transform.Position += Vector3.UnitX;
-    }
+    /// <summary>
+    /// A follower of <paramref name="target"/> measured in the world that lands on its goal each move, its start
+    /// distance kept in z; <paramref name="setUp"/> changes the rest before it wakes.
+    /// </summary>
+    private static Follower WorldFollower(TestHost host, GameObject? target, Action<Follower>? setUp = null, Vector3 position = default, Transform? parent = null) =>
+        Add<Follower>(host, f =>
+        {
+            f.Target = target;
+            f.Type = FollowType.World;
+            f.AddInitialDistanceZToZOffset = true;
+            f.InterpolatePosition = false;
+            setUp?.Invoke(f);
+        }, position, parent);
 }

@@ -59,7 +59,7 @@ public class SmallHelperTests
     {
         using var host = new TestHost();
         var recorder = Add<PositionRecorder>(host);
-        recorder.GameObject.AddComponent<StepUp>();
+        recorder.GameObject.AddComponent<Stepper>().Step = Vector3.UnitY;
 
         host.RunFrames(250);
 
@@ -123,11 +123,5 @@ public class SmallHelperTests
         curver.CurveStrength = -0.005f;
         host.RunFrames(1);
         Assert.Equal(-0.005f, globals.GetFloat(id));
-    }
-
-    /// <summary>Moves one unit up each frame.</summary>
-    private sealed class StepUp : Tessel.Engine.Objects.Behaviour
-    {
-        protected override void Update() => Transform.Position += Vector3.UnitY;
     }
 }

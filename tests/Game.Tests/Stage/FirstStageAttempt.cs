@@ -1,14 +1,11 @@
 using Game.Tests.Support;
-using Tessel.Engine.Mathematics;
-using Tessel.Engine.UI;
 using TesselEngine.Scripts.Variables;
 
 namespace Game.Tests.Stage;
 
 /// <summary>
-/// The whole game with its first stage, started as the home screen's stage card starts an attempt. Until the play
-/// screen carries its own photo round, one is put under it here (countdown, album, status row), as that screen has
-/// it; the stage's photo interval is shortened so attempts run quickly.
+/// The whole game with one of its stages, started as the home screen's stage card starts an attempt, played by the
+/// play screen's own photo round; the stage's photo interval is shortened so attempts run quickly.
 /// </summary>
 internal sealed class FirstStageAttempt : IDisposable
 {
@@ -22,7 +19,7 @@ internal sealed class FirstStageAttempt : IDisposable
         Game.Preferences.SetInt("FirstStart", 0);
         Built = Game.Game.Stages[stage];
         Built.Stage.PhotoTimerSecond = PhotoSeconds;
-        Round = Game.Game.Play.GetComponentInChildren<Photobomb>(includeInactive: true) ?? BuildRound();
+        Round = Game.Game.StageHud.Round!;
         Round.HunterAgent ??= Built.Hunter.NavigationAgent;
     }
 
@@ -61,6 +58,31 @@ internal sealed class FirstStageAttempt : IDisposable
         player.Transform.Parent!.GameObject.GetComponentInChildren<ActiveRagdoll>()!.Teleport(at, player.Transform.Rotation);
     }
 
+    /// <summary>
+    /// Plays the round to its end with the human at each camera's quest point, walked back in a second before the
+    /// shutter since the AI characters crowd the same spot and may knock it out; returns the cameras in their order.
+    /// The hunter is held still: a human standing at every quest point is its easiest catch, which has its own tests.
+    /// </summary>
+    public List<int> PlayWithTheHumanInEveryPicture()
+    {
+        Built.Hunter.GameObject.SetActive(false);
+        var used = new List<int>();
+        for (var photo = 0; photo < 3; photo++)
+        {
+            Assert.Equal(GameStateName.GameInProgress, State);
+            IntoPicture(Human);
+            Game.RunFrames(3);
+            Assert.True(Human.IsAlive, $"the human is not in camera {Cameras.LastIndex}'s picture at its quest point");
+            Game.RunSeconds(Round.CurrentTime - 1);
+            IntoPicture(Human);
+            RunToShutter();
+            used.Add(Cameras.LastIndex);
+            Continue();
+        }
+
+        return used;
+    }
+
     /// <summary>Runs to just after the next shutter.</summary>
     public void RunToShutter() => Game.RunSeconds(Round.CurrentTime + 0.05);
 
@@ -74,35 +96,4 @@ internal sealed class FirstStageAttempt : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
-
-    private Photobomb BuildRound()
-    {
-        var play = Game.Game.Play.Transform;
-        var icons = new List<Image>();
-        foreach (var character in Built.Characters)
-        {
-            icons.Add(UiBuilder.CreateImage(play, "Status " + character.Transform.Parent!.GameObject.Name, PlayerStatusImages.In));
-        }
-
-        var status = play.GameObject.CreateChild("Status").AddComponent<PlayerStatusImages>();
-        status.Wire(icons);
-        Game.Manager.PlayerStatus = status;
-
-        var round = Game.Host.Scene.Create("Photo Round", play, active: false);
-        var albumObject = round.CreateChild("Album");
-        var album = albumObject.AddComponent<PhotoAlbume>();
-        album.Wire([.. Enumerable.Range(0, 3).Select(i => albumObject.CreateChild($"Slot {i}").AddComponent<RenderTargetImage>())], null);
-        albumObject.SetActive(false);
-        var photobomb = round.AddComponent<Photobomb>();
-        photobomb.Wire(new PhotobombWiring
-        {
-            Album = album,
-            TimeText = UiBuilder.CreateText(round.Transform, "Time", "", 60, Color.White),
-            PhotoCountText = UiBuilder.CreateText(round.Transform, "Count", "", 60, Color.White),
-            TimerImage = UiBuilder.CreateImage(round.Transform, "Fill", Color.White),
-            FlashImage = UiBuilder.CreateImage(round.Transform, "Flash", Color.White),
-        });
-        round.SetActive(true);
-        return photobomb;
-    }
 }

@@ -19,19 +19,8 @@ public sealed class FirstStageAttemptTests
         using var attempt = new FirstStageAttempt();
         var level = DataManager.Instance.Level;
         attempt.Start();
-        // A human standing still at every quest point is the hunter's easiest catch; the catch has its own tests.
-        attempt.Built.Hunter.GameObject.SetActive(false);
-        var used = new List<int>();
-        for (var photo = 0; photo < 3; photo++)
-        {
-            Assert.Equal(GameStateName.GameInProgress, attempt.State);
-            attempt.IntoPicture(attempt.Human);
-            attempt.Game.RunFrames(3);
-            Assert.True(attempt.Human.IsAlive, $"the human is not in camera {FirstStageAttempt.Cameras.LastIndex}'s picture at its quest point");
-            attempt.RunToShutter();
-            used.Add(FirstStageAttempt.Cameras.LastIndex);
-            attempt.Continue();
-        }
+
+        var used = attempt.PlayWithTheHumanInEveryPicture();
 
         Assert.Equal(GameStateName.Win, attempt.State);
         Assert.Equal(3, used.Distinct().Count());

@@ -117,6 +117,24 @@ public sealed class FirstStageContentTests : IDisposable
         Assert.True(costumed.GetComponent<PlayerClothManager>()!.HasSpecialCloth);
     }
 
+    [Fact]
+    public void At_level_1_the_hunter_cannot_reach_any_camera_s_quest_point_from_its_start_points()
+    {
+        _game.RunFrames(2);
+        var reach = HunterAnimationController.RangeAt(1);
+        foreach (var start in Stage.HunterStartPositions)
+        {
+            foreach (var camera in Stage.Cameras)
+            {
+                var quest = camera.QuestPoint!.Position;
+                Assert.True(Vector3.Distance(start, quest) > reach, $"hunter start {start} is {Vector3.Distance(start, quest):0.0} from quest point {camera.QuestPoint.Name}");
+            }
+        }
+
+        // From level 10 on it reaches into the lawn from at least one of them.
+        Assert.Contains(Stage.HunterStartPositions, start => Stage.Cameras.Any(c => Vector3.Distance(start, c.QuestPoint!.Position) <= HunterAnimationController.RangeAt(10)));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Support;
-using Tessel.Engine.Mathematics;
 using Tessel.Engine.Navigation;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
@@ -79,9 +78,12 @@ internal sealed class PhotoWorld : IDisposable
         }
         else
         {
-            // The scene's own round stays off, so that this one alone runs, outside the play screen.
+            // The scene's own round stays off, so that a second HUD's round alone runs, outside the play screen.
             hud.Round!.Enabled = false;
-            (Round, Album) = DetachedRound();
+            var holder = World.Scene.Create("Detached HUD", active: false);
+            var detached = StageHudScreenBuilder.Build(holder.Transform, giveUp: static () => { });
+            holder.SetActive(true);
+            (Round, Album) = (detached.Round!, detached.Album!);
         }
 
         var preferences = PreferenceStore.Of(World.Host.Engine);
@@ -150,26 +152,6 @@ internal sealed class PhotoWorld : IDisposable
         Round.GameObject.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.Name == "Photo" + name + "Text").Value;
 
     public void Dispose() => World.Dispose();
-
-    private (Photobomb Round, PhotoAlbume Album) DetachedRound()
-    {
-        var round = World.Scene.Create("Photo Round", active: false);
-        var albumObject = round.CreateChild("Album");
-        var album = albumObject.AddComponent<PhotoAlbume>();
-        album.Wire([.. Enumerable.Range(0, 3).Select(i => albumObject.CreateChild($"Slot {i}").AddComponent<RenderTargetImage>())], null);
-        albumObject.SetActive(false);
-        var photobomb = round.AddComponent<Photobomb>();
-        photobomb.Wire(new PhotobombWiring
-        {
-            Album = album,
-            TimeText = UiBuilder.CreateText(round.Transform, "PhotoTimeText", "", 60, Color.White),
-            PhotoCountText = UiBuilder.CreateText(round.Transform, "PhotoCountText", "", 60, Color.White),
-            TimerImage = UiBuilder.CreateImage(round.Transform, "Fill", Color.White),
-            FlashImage = UiBuilder.CreateImage(round.Transform, "Flash", Color.White),
-        });
-        round.SetActive(true);
-        return (photobomb, album);
-    }
 
     private void AddCamera(int index)
     {

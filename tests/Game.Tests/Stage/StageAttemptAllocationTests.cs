@@ -16,7 +16,8 @@ public sealed class StageAttemptAllocationTests
     [InlineData(3)]
     public void Counting_down_allocates_nothing_once_warm(int stage)
     {
-        using var attempt = new FirstStageAttempt(stage: stage);
+        // A seed whose first attempt leaves the human in play on every stage, so the second one has it to place.
+        using var attempt = new FirstStageAttempt(seed: 7, stage: stage);
         // At level 10 every loose prop takes part.
         DataManager.Instance.Level = 10;
         // The warm-up is a whole attempt and the next one's first photo: what the stage meets for the first time
@@ -25,6 +26,13 @@ public sealed class StageAttemptAllocationTests
         PlayOut(attempt);
         attempt.Game.Manager.SwitchState(GameStateName.Loadout);
         attempt.Game.RunSeconds(1);
+        // A human the hunter took in the warm-up comes back, away from the hunter, as a start from the card brings it.
+        if (!attempt.Human.GameObject.ActiveInHierarchy)
+        {
+            attempt.Built.Hunter.ResetVariables();
+            attempt.Human.ResetVariables();
+        }
+
         attempt.Start();
         attempt.IntoPicture(attempt.Human);
         attempt.RunToShutter();

@@ -29,22 +29,8 @@ public sealed class StageSetAttemptTests
         using var attempt = new FirstStageAttempt(stage: stage);
         attempt.Start();
         Assert.Same(attempt.Built.Characters, GameManager.Instance.Players);
-        // A human standing still at every quest point is the hunter's easiest catch; the catch has its own tests.
-        attempt.Built.Hunter.GameObject.SetActive(false);
-        var used = new List<int>();
-        for (var photo = 0; photo < 3; photo++)
-        {
-            Assert.Equal(GameStateName.GameInProgress, attempt.State);
-            attempt.IntoPicture(attempt.Human);
-            attempt.Game.RunFrames(3);
-            Assert.True(attempt.Human.IsAlive, $"the human is not in camera {FirstStageAttempt.Cameras.LastIndex}'s picture at its quest point");
-            // The AI characters crowd the same spot and may knock the human out of it; a player walks back in.
-            attempt.Game.RunSeconds(attempt.Round.CurrentTime - 1);
-            attempt.IntoPicture(attempt.Human);
-            attempt.RunToShutter();
-            used.Add(FirstStageAttempt.Cameras.LastIndex);
-            attempt.Continue();
-        }
+
+        var used = attempt.PlayWithTheHumanInEveryPicture();
 
         Assert.Equal(GameStateName.Win, attempt.State);
         Assert.Equal(3, used.Distinct().Count());

@@ -7,8 +7,8 @@ using Tessel.Engine.Rendering;
 using static ArenaKit;
 
 /// <summary>
-/// Builds the first stage, "Backyard": a fenced lawn with a shed, hedges, a barbecue, a garden table and trees, six
-/// photo cameras on tripods with their gathering areas, a screen showing the live picture, loose props, a glass box,
+/// Builds the first stage, "Backyard": a fenced lawn with a shed, hedges, a barbecue, a garden table and trees, a back
+/// garden behind a long hedge where the hunter waits, six photo cameras on tripods with their gathering areas, a screen showing the live picture, loose props, a glass box,
 /// a laser gate and a statue, cloth markers, the hunter and its start points, and the six stage characters. It sits
 /// well away from the defence arena so nothing of it shows or collides there.
 /// </summary>
@@ -19,19 +19,26 @@ public static class StageBuilder
     /// <summary>Clear of the arena's scenery, which keeps within about 20 units of the origin.</summary>
     private static readonly Vector3 FirstStagePlace = new(0, 0, 200);
 
-    /// <summary>The ground's square side; the navigation surface covers all of it.</summary>
-    private const float GroundSize = 40;
+    /// <summary>The ground's width, length and middle along the yard; the navigation surface covers all of it.</summary>
+    private const float GroundWidth = 40, GroundLength = 72, GroundMiddle = 14;
 
     /// <summary>The yard inside the fence.</summary>
-    private const float YardWest = -12, YardEast = 12, YardSouth = -16, YardNorth = 18;
+    private const float YardWest = -12, YardEast = 12, YardSouth = -16, YardNorth = 44;
+
+    /// <summary>
+    /// The lawn, where every camera looks, ends at a hedge across the yard; behind it lies the back garden, reached
+    /// only through the gap at the hedge's west end. At level 1 the hunter's reach from there falls short of the
+    /// lawn's pictures, so a newcomer who keeps to the pictures meets it only when someone strays towards it.
+    /// </summary>
+    private const float BackGardenSouth = 20, BackGardenGapEast = -6;
 
     private const float FenceHeight = 1.6f;
 
     /// <summary>
-    /// The hunter's start points, by the yard's east and west fences, well away from the row at its south end where the
-    /// characters start. The first is the one used in the demonstration mode.
+    /// The hunter's start points, in the back garden: from the east one its first reach just touches camera 2's
+    /// gathering areas. The first is the one used in the demonstration mode.
     /// </summary>
-    private static readonly Vector3[] HunterStartPoints = [new(9, 0, 7), new(-11, 0, -1), new(11, 0, 12)];
+    private static readonly Vector3[] HunterStartPoints = [new(4, 0, 38), new(-8, 0, 40), new(10, 0, 32)];
 
     /// <summary>
     /// Six cameras round the yard. 2 and 3 look over the same corner from two sides, as do 4 and 5, which is why the
@@ -135,10 +142,11 @@ public static class StageBuilder
     /// <summary>A static slab with its top at the stage's height and the lawn drawn on it; the surface bakes when an agent first needs it.</summary>
     private static void BuildGround(GameObject root, StagePalette paint, bool drawn)
     {
-        var ground = root.CreateChild("Ground", new Vector3(0, -0.5f, 0));
-        ground.AddComponent<BoxCollider>().Size = new Vector3(GroundSize, 1, GroundSize);
+        var ground = root.CreateChild("Ground", new Vector3(0, -0.5f, GroundMiddle));
+        ground.AddComponent<BoxCollider>().Size = new Vector3(GroundWidth, 1, GroundLength);
         var surface = root.AddComponent<NavigationSurface>();
-        surface.Size = new Vector3(GroundSize, 10, GroundSize);
+        surface.Center = new Vector3(0, 0, GroundMiddle);
+        surface.Size = new Vector3(GroundWidth, 10, GroundLength);
         surface.AgentRadius = StageCharacterKit.Radius;
         if (!drawn)
         {
@@ -149,16 +157,18 @@ public static class StageBuilder
         surface.LayerMask = StageLayers.WalkableMask;
         var lawn = root.CreateChild("Lawn").Transform;
         // The neighbourhood's grass reaches past the picture's far edge, so no sky shows behind the yard.
-        Shape(lawn, "Neighbourhood", PrimitiveMeshes.Plane, paint.LeavesShade, new Vector3(0, -0.02f, 20), new Vector3(16, 1, 16));
-        Shape(lawn, "Grass", PrimitiveMeshes.Plane, paint.LawnStripe, Vector3.Zero, new Vector3(GroundSize / 10, 1, GroundSize / 10));
+        Shape(lawn, "Neighbourhood", PrimitiveMeshes.Plane, paint.LeavesShade, new Vector3(0, -0.02f, 30), new Vector3(16, 1, 18));
+        Shape(lawn, "Grass", PrimitiveMeshes.Plane, paint.LawnStripe, new Vector3(0, 0, GroundMiddle), new Vector3(GroundWidth / 10, 1, GroundLength / 10));
+        // Only the lawn is mown in stripes; the back garden's long grass shows where the pictures end.
         var stripe = (YardEast - YardWest) / 8;
         for (var i = 0; i < 8; i += 2)
         {
             var x = YardWest + (stripe * (i + 0.5f));
-            Shape(lawn, $"Stripe {(i / 2) + 1}", PrimitiveMeshes.Plane, paint.Lawn, new Vector3(x, 0.005f, (YardSouth + YardNorth) / 2), new Vector3(stripe / 10, 1, (YardNorth - YardSouth) / 10));
+            Shape(lawn, $"Stripe {(i / 2) + 1}", PrimitiveMeshes.Plane, paint.Lawn, new Vector3(x, 0.005f, (YardSouth + BackGardenSouth) / 2), new Vector3(stripe / 10, 1, (BackGardenSouth - YardSouth) / 10));
         }
 
         Shape(lawn, "Path", PrimitiveMeshes.Plane, paint.Path, new Vector3(-8, 0.01f, 4), new Vector3(0.18f, 1, 1.6f));
+        Shape(lawn, "Back Garden Path", PrimitiveMeshes.Plane, paint.Path, new Vector3(-9, 0.01f, 28), new Vector3(0.16f, 1, 1.6f));
     }
 
     private static StageLighting BuildLighting(GameObject root)
@@ -190,6 +200,8 @@ public static class StageBuilder
         kit.Shed("Shed", new Vector3(-8, 0, 14), new Vector3(6, 3, 4), 0);
         kit.Hedge("Hedge East", new Vector3(6, 0, 3), new Vector3(5, 1.4f, 1.2f));
         kit.Hedge("Hedge West", new Vector3(-7, 0, -4), new Vector3(4, 1.4f, 1.2f));
+        kit.Hedge("Hedge Back Garden", new Vector3((BackGardenGapEast + YardEast) / 2, 0, BackGardenSouth), new Vector3(YardEast - BackGardenGapEast, 1.6f, 1.2f));
+        BuildBackGarden(kit);
         kit.GardenTable("Garden Table", new Vector3(-3, 0, 5), 0);
         kit.Barbecue("Barbecue", new Vector3(-10, 0, -8));
         kit.Tree("Tree North", new Vector3(-3.5f, 0, 16.5f), 1.3f);
@@ -202,16 +214,33 @@ public static class StageBuilder
         }
     }
 
+    /// <summary>Behind the long hedge: vegetable beds, a tool shed and apple trees the hunter waits among.</summary>
+    private static void BuildBackGarden(StagePropKit kit)
+    {
+        var paint = kit.Paint;
+        kit.Shed("Tool Shed", new Vector3(6, 0, 41), new Vector3(5, 2.4f, 3), 0);
+        for (var i = 0; i < 3; i++)
+        {
+            kit.Block($"Vegetable Bed {i + 1}", new Vector3(-3 + (i * 5), 0.2f, 26), new Vector3(3, 0.4f, 1.4f), paint.Wood);
+        }
+
+        kit.Tree("Apple Tree West", new Vector3(-9, 0, 35), 1.2f);
+        kit.Tree("Apple Tree East", new Vector3(9, 0, 25), 1.1f);
+        kit.Hedge("Hedge Compost", new Vector3(-2, 0, 34), new Vector3(3, 1.2f, 1.2f));
+    }
+
     /// <summary>Beyond the fences, for the picture only: the neighbours' houses, hedges and trees.</summary>
     private static void BuildNeighbours(StagePropKit kit)
     {
         var paint = kit.Paint;
-        kit.Decor("House North West", new Vector3(-8, 0, 31), new Vector3(9, 4, 6), paint.FenceTrim, paint.Roof);
-        kit.Decor("House North East", new Vector3(9, 0, 32), new Vector3(8, 3.5f, 6), paint.Fence, paint.Metal);
-        kit.Decor("Hedge Beyond", new Vector3(1, 0, 21), new Vector3(8, 1.2f, 1.4f), paint.Hedge, null);
+        kit.Decor("House North West", new Vector3(-8, 0, 57), new Vector3(9, 4, 6), paint.FenceTrim, paint.Roof);
+        kit.Decor("House North East", new Vector3(9, 0, 58), new Vector3(8, 3.5f, 6), paint.Fence, paint.Metal);
+        kit.Decor("Hedge Beyond", new Vector3(1, 0, 47), new Vector3(8, 1.2f, 1.4f), paint.Hedge, null);
+        kit.Decor("House West", new Vector3(-21, 0, 24), new Vector3(6, 3.5f, 9), paint.Fence, paint.Roof);
         PropPieces.RoundTree(kit.Parent, "Tree Beyond 1", new Vector3(-14.5f, 0, 9), 1.6f, paint.Bark, paint.Leaves, paint.LeavesShade);
         PropPieces.RoundTree(kit.Parent, "Tree Beyond 2", new Vector3(14.5f, 0, 15), 1.5f, paint.Bark, paint.Leaves, paint.LeavesShade);
-        PropPieces.RoundTree(kit.Parent, "Tree Beyond 3", new Vector3(3, 0, 26), 1.8f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 3", new Vector3(3, 0, 52), 1.8f, paint.Bark, paint.Leaves, paint.LeavesShade);
+        PropPieces.RoundTree(kit.Parent, "Tree Beyond 6", new Vector3(14.5f, 0, 34), 1.5f, paint.Bark, paint.Leaves, paint.LeavesShade);
         PropPieces.RoundTree(kit.Parent, "Tree Beyond 4", new Vector3(-15, 0, -8), 1.4f, paint.Bark, paint.Leaves, paint.LeavesShade);
         PropPieces.RoundTree(kit.Parent, "Tree Beyond 5", new Vector3(15, 0, -12), 1.3f, paint.Bark, paint.Leaves, paint.LeavesShade);
     }
@@ -239,7 +268,7 @@ public static class StageBuilder
         var markers = stage.GameObject.CreateChild("Cloth Positions").Transform;
         StagePropKit.ClothMarker(markers, "Cloth By The Shed", new Vector3(-5, 0, 12.5f), BodyPart.Hat);
         StagePropKit.ClothMarker(markers, "Cloth By The Hedge", new Vector3(8, 0, 1.5f), BodyPart.Face);
-        StagePropKit.ClothMarker(markers, "Cloth On The Lawn", new Vector3(-2, 0, -2), BodyPart.Body, "Yellow Shirt");
+        StagePropKit.ClothMarker(markers, "Cloth On The Lawn", new Vector3(-2, 0, -2), BodyPart.Body, "tshirt");
         StagePropKit.ClothMarker(markers, "Cloth By The Grill", new Vector3(-8.5f, 0, -9.5f), BodyPart.Cape);
         stage.ClothPositionsContainer = markers.GameObject;
     }

@@ -54,10 +54,9 @@ internal static class StageCharacterKit
 
         var ragdoll = StageCharacterRig.Body(root, animator, StageLayers.Ragdoll);
         var skin = Paint($"Skin {index}", SkinTones[index % SkinTones.Length], 0.35f, outlined: true);
-        var bones = Dress(ragdoll.Ragdoll!, skin);
-        // The human wears what the clothes shop chose, so it carries the shop's catalogue; the AI characters keep the
-        // stage's own set for their random outfits.
-        var wardrobe = human ? ClothesModels.Dress(figure, ragdoll.Ragdoll!.Transform, player) : Wardrobe(figure, bones, player);
+        Dress(ragdoll.Ragdoll!, skin);
+        // Everyone carries the shop's catalogue: the human wears what the shop chose, the others draw from it at random.
+        var wardrobe = ClothesModels.Dress(figure, ragdoll.Ragdoll!.Transform, player);
 
         ClothTrigger? clothSensor = null;
         if (!human)
@@ -89,14 +88,12 @@ internal static class StageCharacterKit
         return player;
     }
 
-    /// <summary>The drawn body on the ragdoll's parts; returns the parts by bone name for the wardrobe.</summary>
-    private static Dictionary<string, Transform> Dress(ActiveRagdoll ragdoll, Material skin)
+    /// <summary>The drawn body on the ragdoll's parts.</summary>
+    private static void Dress(ActiveRagdoll ragdoll, Material skin)
     {
-        var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var part in ragdoll.Bodies)
         {
             var t = part.Transform;
-            bones[part.Name] = t;
             switch (part.Name)
             {
                 case "Hips":
@@ -119,48 +116,6 @@ internal static class StageCharacterKit
                     break;
             }
         }
-
-        return bones;
-    }
-
-    /// <summary>Every item of the catalogue, hidden, in one container per slot on the bone it sits on.</summary>
-    private static PlayerClothManager Wardrobe(GameObject figure, Dictionary<string, Transform> bones, Player player)
-    {
-        var containers = new Dictionary<BodyPart, Transform>();
-        foreach (var part in Enum.GetValues<BodyPart>())
-        {
-            var bone = part switch
-            {
-                BodyPart.Hat or BodyPart.Face => "Head",
-                BodyPart.Body or BodyPart.Cape => "Chest",
-                BodyPart.Legs or BodyPart.Feet => "Legs",
-                _ => "Hips",
-            };
-            containers[part] = bones[bone].GameObject.CreateChild(part + " Clothes").Transform;
-        }
-
-        foreach (var item in StageWardrobe.Items)
-        {
-            var cloth = Shape(containers[item.Part], item.Id, item.Mesh, Paint(item.Id, item.Color, 0.3f, outlined: true), item.At, item.Size).GameObject;
-            cloth.SetActive(false);
-            var component = cloth.AddComponent<Cloth>();
-            component.Id = item.Id;
-            component.BodyPart = item.Part;
-        }
-
-        var wardrobe = figure.AddComponent<PlayerClothManager>();
-        wardrobe.Wire(new PlayerClothManagerWiring
-        {
-            Player = player,
-            Hat = containers[BodyPart.Hat],
-            Face = containers[BodyPart.Face],
-            Body = containers[BodyPart.Body],
-            Cape = containers[BodyPart.Cape],
-            Legs = containers[BodyPart.Legs],
-            Feet = containers[BodyPart.Feet],
-            Special = containers[BodyPart.Special],
-        });
-        return wardrobe;
     }
 
     /// <summary>Dizzy stars over the head, shown for a while after a fall.</summary>

@@ -65,6 +65,7 @@ public sealed partial class GameManager
         background.DoFade(PopupBackgroundAlpha, PopupSeconds).SetUpdate(true);
         panel.LocalScale = Vector3.Zero;
         panel.DoScale(Vector3.One, PopupSeconds).SetEase(Ease.OutBack).SetUpdate(true);
+        PointerGroup(container).BlocksPointer = true;
         container.SetActive(true);
     }
 
@@ -75,13 +76,23 @@ public sealed partial class GameManager
         var panel = container.Transform.GetChild(1);
         background.GameObject.DoKill();
         panel.DoKill();
-        background.DoFade(0, PopupSeconds).SetUpdate(true).OnComplete(() => container.SetActive(false));
+        // A closed popup lets clicks and keys through to the screen under it while it fades away.
+        var group = PointerGroup(container);
+        group.BlocksPointer = false;
+        background.DoFade(0, PopupSeconds).SetUpdate(true).OnComplete(() =>
+        {
+            container.SetActive(false);
+            group.BlocksPointer = true;
+        });
         panel.DoScale(Vector3.Zero, PopupSeconds).SetEase(Ease.InBack).SetUpdate(true);
         if (GoToSpecialClothes)
         {
             CameraManager.Instance.SwitchToShopCamera();
         }
     }
+
+    private static CanvasGroup PointerGroup(GameObject container) =>
+        container.GetComponent<CanvasGroup>() ?? container.AddComponent<CanvasGroup>();
 
     private static Graphic PopupBackground(GameObject container) =>
         container.Transform.GetChild(0).GameObject.GetComponent<Graphic>()

@@ -153,6 +153,8 @@ public sealed class EnemyController : Behaviour
     public void WinLevel()
     {
         StopCreate();
+        // A spawn not yet shown would walk in after the win, out of the level's list, and lose the level it won.
+        _pendingReveals.Clear();
         CopyEnemies();
         foreach (var enemy in _endingCopy)
         {
