@@ -23,9 +23,6 @@ internal static class StageHudScreenBuilder
     {
         var root = UiBuilder.CreateRect(playScreen, "StageHud").Stretch();
         var hud = root.GameObject.AddComponent<StageHud>();
-        hud.CameraPointer = BuildPointer(root.Transform, "CameraPointer", CameraLabel, UiPalette.Gold);
-        hud.HunterPointer = BuildPointer(root.Transform, "HunterPointer", HunterLabel, UiPalette.Danger);
-
         var clock = ScreenKit.Picture(root.Transform, "PhotoClock", UiPalette.Panel, Sprite.Panel(36), ScreenKit.Top, new Vector2(0, -60), new Vector2(380, 170));
         clock.RaycastTarget = false;
         var time = ScreenKit.Label(clock.Transform, "PhotoTimeText", "", 96, UiPalette.Text, ScreenKit.Top, new Vector2(0, -6), new Vector2(360, 110));
@@ -41,6 +38,10 @@ internal static class StageHudScreenBuilder
 
         hud.Status = BuildStatusRow(root.Transform);
         ScreenKit.Button(root.Transform, "StageGiveUpButton", "GIVE UP", UiPalette.Danger, ScreenKit.TopLeft, new Vector2(40, -60), new Vector2(240, 100), giveUp);
+
+        // Over the panels, so an arrow at the top border is not hidden under them; under the flash and the album.
+        hud.CameraPointer = BuildPointer(root.Transform, "CameraPointer", CameraLabel, UiPalette.Gold);
+        hud.HunterPointer = BuildPointer(root.Transform, "HunterPointer", HunterLabel, UiPalette.Danger);
 
         var flash = ScreenKit.Picture(root.Transform, "Flash", Color.White, null, ScreenKit.Centre, Vector2.Zero, Vector2.Zero);
         flash.RectTransform.Stretch();
