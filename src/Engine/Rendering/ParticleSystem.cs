@@ -101,6 +101,19 @@ public sealed class ParticleSystem : Behaviour
 
     public void Clear() => ParticleCount = 0;
 
+    /// <summary>
+    /// Makes the particle buffer for <see cref="MaxParticles"/> now, so a pooled effect's first play allocates nothing;
+    /// the random stream is still drawn at the first play, keeping every effect's stream what it was.
+    /// </summary>
+    public void ReserveParticles()
+    {
+        if (_particles.Length != MaxParticles)
+        {
+            _particles = new Particle[Math.Max(1, MaxParticles)];
+            ParticleCount = 0;
+        }
+    }
+
     /// <summary>Emits particles at once, playing or not.</summary>
     public void Emit(int count)
     {
@@ -200,11 +213,7 @@ public sealed class ParticleSystem : Behaviour
     {
         // Copies of one template share a seed; the engine's count of systems tells them apart, the same way every run.
         _random ??= new GameRandom(unchecked(RandomSeed * 7919 + RenderWorld.Of(Engine).NextParticleStream()));
-        if (_particles.Length != MaxParticles)
-        {
-            _particles = new Particle[Math.Max(1, MaxParticles)];
-            ParticleCount = 0;
-        }
+        ReserveParticles();
 
         Bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
     }

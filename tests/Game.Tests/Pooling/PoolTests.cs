@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 using TesselEngine.Scripts.Pooling;
 
 namespace Game.Tests.Pooling;
@@ -241,5 +242,34 @@ public sealed class PoolTests : IDisposable
         public Vector3 Seen;
 
         protected override void OnEnable() => Seen = Transform.Position;
+    }
+
+    [Fact]
+    public void Copies_grown_ahead_of_play_carry_their_particle_buffers_so_a_first_splash_allocates_little()
+    {
+        GameObject Effect(string name)
+        {
+            var template = Template(name);
+            template.CreateChild("Burst", active: true).AddComponent<ParticleSystem>().MaxParticles = 4096;
+            return template;
+        }
+
+        var grown = new ObjectPool(Effect("Grown Splash"), 0);
+        var plain = new ObjectPool(Effect("Plain Splash"), 0);
+        grown.Grow(2);
+        plain.Grow(0);
+        plain.Get();
+        grown.Get();
+
+        long BytesOfFirstPlay(ObjectPool pool)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            pool.Get();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // A buffer of 4096 particles is far more than the copy's random stream and list bookkeeping.
+        Assert.True(BytesOfFirstPlay(grown) < 4096, "a grown copy made its particle buffer at its first play");
+        Assert.True(BytesOfFirstPlay(plain) > 4096 * 16, "the copy made in play should have made its buffer");
     }
 }

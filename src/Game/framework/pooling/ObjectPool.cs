@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine.Objects;
+using Tessel.Engine.Rendering;
 
 namespace TesselEngine.Scripts.Pooling;
 
@@ -72,13 +73,21 @@ public sealed class ObjectPool
         DisposeEmptyRoot(parent);
     }
 
-    /// <summary>Makes copies ahead of play until the pool has made <paramref name="count"/>, so play need not make one.</summary>
+    /// <summary>
+    /// Makes copies ahead of play until the pool has made <paramref name="count"/>, with their particle buffers, so play
+    /// need not make one.
+    /// </summary>
     public void Grow(int count)
     {
         while (_made < count)
         {
             var copy = MakeCopy();
             copy.SetActive(false);
+            foreach (var effect in copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            {
+                effect.ReserveParticles();
+            }
+
             Push(copy);
         }
     }

@@ -97,5 +97,11 @@ public sealed partial class StageData
         }
 
         physics.ReserveArbiters(crowd * ArbitersPerMovingBody);
+
+        // Every character may fall into the water in one attempt: their splashes are made now, not at the first fall in.
+        if (GameManager.Instance.SeaParticle is { } splash && PoolHelper.HasInstance && GameObject.GetComponentInChildren<Sea>() is not null)
+        {
+            PoolHelper.Instance.GetPool(splash, null).Grow(GameManager.Instance.Players.Count);
+        }
     }
 }
