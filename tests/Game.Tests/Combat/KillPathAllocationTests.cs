@@ -3,6 +3,7 @@ using TesselEngine.Scripts.Pooling;
 
 namespace Game.Tests.Combat;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class KillPathAllocationTests : IDisposable
 {
     private const float Health = 10;

@@ -7,6 +7,7 @@ namespace Game.Tests.Flow;
 /// The defence in the whole scene: the backyard's props settle beside the arena while the crowd falls, so their
 /// islands falling asleep together land in the same steps as the ragdolls' first contacts.
 /// </summary>
+[Collection(AllocationMeasurement.Name)]
 public sealed class DefenceFallAllocationTests : IDisposable
 {
     private readonly GameFixture _game = new();

@@ -2,6 +2,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Flow;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class FrameAllocationTests : IDisposable
 {
     private readonly GameFixture _game = new();

@@ -2,6 +2,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Motion;
 
+[Collection(AllocationMeasurement.Name)]
 public class MotionAllocationTests
 {
     [Fact]

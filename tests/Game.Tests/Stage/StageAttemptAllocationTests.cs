@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using TesselEngine.Scripts.Managers;
 using TesselEngine.Scripts.Variables;
 
@@ -7,6 +8,7 @@ namespace Game.Tests.Stage;
 /// Counting down to a photo on each stage of the whole game, with its six characters, its hunter and every prop in
 /// play: characters walk into the picture, bump, fall and get up, the hunter chases, traps fire.
 /// </summary>
+[Collection(AllocationMeasurement.Name)]
 public sealed class StageAttemptAllocationTests
 {
     [Theory]
