@@ -168,17 +168,7 @@ public sealed class StageWorld : IDisposable
         }
 
         var wardrobe = figure.AddComponent<PlayerClothManager>();
-        wardrobe.Wire(new PlayerClothManagerWiring
-        {
-            Player = player,
-            Hat = containers[BodyPart.Hat],
-            Face = containers[BodyPart.Face],
-            Body = containers[BodyPart.Body],
-            Cape = containers[BodyPart.Cape],
-            Legs = containers[BodyPart.Legs],
-            Feet = containers[BodyPart.Feet],
-            Special = containers[BodyPart.Special],
-        });
+        wardrobe.Wire(PlayerClothManagerWiring.For(player, containers));
         return wardrobe;
     }
 

@@ -38,17 +38,7 @@ public static class ClothesModels
         }
 
         var wardrobe = wearer.AddComponent<PlayerClothManager>();
-        wardrobe.Wire(new PlayerClothManagerWiring
-        {
-            Player = player,
-            Hat = containers[BodyPart.Hat],
-            Face = containers[BodyPart.Face],
-            Body = containers[BodyPart.Body],
-            Cape = containers[BodyPart.Cape],
-            Legs = containers[BodyPart.Legs],
-            Feet = containers[BodyPart.Feet],
-            Special = containers[BodyPart.Special],
-        });
+        wardrobe.Wire(PlayerClothManagerWiring.For(player, containers));
         wardrobe.Init();
         return wardrobe;
     }

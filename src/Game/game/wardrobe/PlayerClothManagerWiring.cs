@@ -19,4 +19,17 @@ internal sealed class PlayerClothManagerWiring
 
     /// <summary>The costumes.</summary>
     public required Transform Special { get; init; }
+
+    /// <summary>The wiring of a wearer whose slot containers are keyed by the body part they hold.</summary>
+    public static PlayerClothManagerWiring For(Player? player, IReadOnlyDictionary<BodyPart, Transform> containers) => new()
+    {
+        Player = player,
+        Hat = containers[BodyPart.Hat],
+        Face = containers[BodyPart.Face],
+        Body = containers[BodyPart.Body],
+        Cape = containers[BodyPart.Cape],
+        Legs = containers[BodyPart.Legs],
+        Feet = containers[BodyPart.Feet],
+        Special = containers[BodyPart.Special],
+    };
 }
