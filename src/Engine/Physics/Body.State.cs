@@ -39,6 +39,9 @@ public sealed partial class Body
     /// <summary>A kinematic body given a velocity to reach its transform during this step.</summary>
     internal bool Driven { get; set; }
 
+    /// <summary>Whether this dynamic body was awake at the world's last look for contacts.</summary>
+    internal bool SeenAwake { get; set; }
+
     /// <summary>The world's pass that last followed this body's transform; its synced version is current within that pass.</summary>
     internal int FollowPass { get; set; }
 

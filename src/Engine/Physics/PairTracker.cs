@@ -1,7 +1,8 @@
 namespace Tessel.Engine.Physics;
 
 /// <summary>
-/// The collider pairs found in this step and the last, diffed into enter, stay and exit reports. Reuses its
+/// The collider pairs found in this step and the last, diffed into enter, stay and exit reports. Pairs carried over
+/// without being found are kept from step to step, so a scene at rest costs nothing per step for them. Reuses its
 /// sets and lists, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class PairTracker
@@ -11,10 +12,17 @@ internal sealed class PairTracker
     private List<(Collider A, Collider B)> _currentList = [];
     private List<(Collider A, Collider B)> _previousList = [];
 
-    // Which of last step's pairs were carried over, and how many of this step's pairs lead the list as carried ones:
-    // their places in both steps are known, so the diff need not look them up.
+    // Pairs that cannot have changed, in the order they were first carried: they lead every step's pairs.
+    private readonly HashSet<long> _kept = [];
+    private readonly List<(Collider A, Collider B)> _keptList = [];
+
+    // Kept pairs let go in this step: found again they go on quietly, else they end.
+    private readonly HashSet<long> _released = [];
+    private readonly List<(Collider A, Collider B)> _releasedList = [];
+
+    // Which of last step's found pairs were carried over in this step.
     private bool[] _carried = new bool[64];
-    private int _carriedCount;
+    private bool _carriedAny;
 
     // The most pairs one step has held.
     private int _peak;
@@ -26,12 +34,39 @@ internal sealed class PairTracker
         (_currentList, _previousList) = (_previousList, _currentList);
         _current.Clear();
         _currentList.Clear();
-        _carriedCount = 0;
+        _released.Clear();
+        _releasedList.Clear();
+        _carriedAny = false;
     }
 
-    /// <summary>Keeps last step's pairs that the test says cannot have changed, so they need not be found again.</summary>
-    public void CarryOver(Func<Collider, Collider, bool> unchanged)
+    /// <summary>
+    /// Keeps last step's pairs that the test says cannot have changed, so they need not be found again. Pairs kept
+    /// in earlier steps are tested again only if <paramref name="recheckKept"/>: a caller that knows nothing they
+    /// depend on has changed spares that walk.
+    /// </summary>
+    public void CarryOver(Func<Collider, Collider, bool> unchanged, bool recheckKept = true)
     {
+        if (recheckKept)
+        {
+            var kept = 0;
+            for (var i = 0; i < _keptList.Count; i++)
+            {
+                var (a, b) = _keptList[i];
+                if (unchanged(a, b))
+                {
+                    _keptList[kept++] = (a, b);
+                    continue;
+                }
+
+                var key = Key(a, b);
+                _kept.Remove(key);
+                _released.Add(key);
+                _releasedList.Add((a, b));
+            }
+
+            _keptList.RemoveRange(kept, _keptList.Count - kept);
+        }
+
         if (_carried.Length < _previousList.Count)
         {
             Array.Resize(ref _carried, Math.Max(_previousList.Count, _carried.Length * 2));
@@ -43,18 +78,23 @@ internal sealed class PairTracker
             _carried[i] = unchanged(a, b);
             if (_carried[i])
             {
-                Add(a, b);
+                _kept.Add(Key(a, b));
+                _keptList.Add((a, b));
+                _carriedAny = true;
             }
         }
-
-        _carriedCount = _currentList.Count;
     }
 
-    public bool Contains(Collider a, Collider b) => _current.Contains(Key(a, b));
+    public bool Contains(Collider a, Collider b)
+    {
+        var key = Key(a, b);
+        return _current.Contains(key) || (_kept.Count > 0 && _kept.Contains(key));
+    }
 
     public void Add(Collider a, Collider b)
     {
-        if (_current.Add(Key(a, b)))
+        var key = Key(a, b);
+        if ((_kept.Count == 0 || !_kept.Contains(key)) && _current.Add(key))
         {
             _currentList.Add((a, b));
         }
@@ -66,11 +106,21 @@ internal sealed class PairTracker
     /// </summary>
     public void Diff(List<ContactEvent> events, ContactKind enter, ContactKind? stay, ContactKind exit)
     {
-        _peak = Math.Max(_peak, _currentList.Count);
+        _peak = Math.Max(_peak, _keptList.Count + _currentList.Count);
+        if (stay is { } keptStay)
+        {
+            for (var i = 0; i < _keptList.Count; i++)
+            {
+                var (a, b) = _keptList[i];
+                Queue(events, a, b, keptStay);
+            }
+        }
+
         for (var i = 0; i < _currentList.Count; i++)
         {
             var (a, b) = _currentList[i];
-            if (i >= _carriedCount && !_previous.Contains(Key(a, b)))
+            var key = Key(a, b);
+            if (!_previous.Contains(key) && (_released.Count == 0 || !_released.Contains(key)))
             {
                 Queue(events, a, b, enter);
             }
@@ -80,11 +130,20 @@ internal sealed class PairTracker
             }
         }
 
-        var carried = _carriedCount > 0;
+        // Lost pairs end in the order they were held: the kept ones first.
+        for (var i = 0; i < _releasedList.Count; i++)
+        {
+            var (a, b) = _releasedList[i];
+            if (!_current.Contains(Key(a, b)))
+            {
+                Queue(events, a, b, exit);
+            }
+        }
+
         for (var i = 0; i < _previousList.Count; i++)
         {
             var (a, b) = _previousList[i];
-            if (!(carried && _carried[i]) && !_current.Contains(Key(a, b)))
+            if (!(_carriedAny && _carried[i]) && !_current.Contains(Key(a, b)))
             {
                 Queue(events, a, b, exit);
             }
@@ -102,6 +161,10 @@ internal sealed class PairTracker
         _previous.EnsureCapacity(pairs);
         _currentList.EnsureCapacity(pairs);
         _previousList.EnsureCapacity(pairs);
+        _kept.EnsureCapacity(pairs);
+        _keptList.EnsureCapacity(pairs);
+        _released.EnsureCapacity(pairs);
+        _releasedList.EnsureCapacity(pairs);
         if (_carried.Length < pairs)
         {
             Array.Resize(ref _carried, pairs);
@@ -113,6 +176,8 @@ internal sealed class PairTracker
     {
         Forget(collider, _current, _currentList);
         Forget(collider, _previous, _previousList);
+        Forget(collider, _kept, _keptList);
+        Forget(collider, _released, _releasedList);
     }
 
     private static void Forget(Collider collider, HashSet<long> set, List<(Collider A, Collider B)> list)

@@ -4,24 +4,40 @@ namespace Tessel.Engine.Physics;
 
 /// <summary>
 /// Solid contacts involving a dynamic body, read from the arbiters of awake dynamic bodies after each step.
-/// Contacts between bodies that are asleep or static cannot have changed and are kept as they were.
+/// Contacts between bodies that are asleep or static cannot have changed and are kept as they were; they are looked
+/// at again only once something may have woken or changed one of them.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private static readonly Func<Collider, Collider, bool> Resting = static (a, b) => IsResting(a) && IsResting(b);
     private readonly PairTracker _collisionPairs = new();
 
+    // A collider's host, motion type or registration changed since the last pass, so a kept pair may have woken.
+    private bool _restingMayHaveChanged = true;
+
     private void FindCollisionPairs()
     {
-        _collisionPairs.Begin();
-        _collisionPairs.CarryOver(Resting);
+        var woke = _restingMayHaveChanged;
+        _restingMayHaveChanged = false;
         for (var i = 0; i < _dynamicBodies.Count; i++)
         {
-            var rigid = _dynamicBodies[i].Rigid!;
-            if (!rigid.IsActive)
+            var body = _dynamicBodies[i];
+            var awake = body.Rigid!.IsActive;
+            woke |= awake && !body.SeenAwake;
+            body.SeenAwake = awake;
+        }
+
+        _collisionPairs.Begin();
+        _collisionPairs.CarryOver(Resting, recheckKept: woke);
+        for (var i = 0; i < _dynamicBodies.Count; i++)
+        {
+            var body = _dynamicBodies[i];
+            if (!body.SeenAwake)
             {
                 continue;
             }
+
+            var rigid = body.Rigid!;
 
             foreach (var arbiter in rigid.Contacts)
             {

@@ -119,6 +119,8 @@ public sealed partial class PhysicsWorld
             ReleaseKinematicFollows();
         }
 
+        _restingMayHaveChanged = true;
+
         for (var i = body.SolidColliders.Count - 1; i >= 0; i--)
         {
             var collider = body.SolidColliders[i];
@@ -188,6 +190,7 @@ public sealed partial class PhysicsWorld
         }
 
         ReleaseKinematicFollows();
+        _restingMayHaveChanged = true;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.Velocity = JVector.Zero;
         rigid.AngularVelocity = JVector.Zero;
@@ -227,6 +230,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Builds everything queued, so steps and queries see the colliders as they are now.</summary>
     private void Flush()
     {
+        // A collider built again may sit on another host.
+        _restingMayHaveChanged |= _rebuildQueue.Count > 0;
         for (var i = 0; i < _rebuildQueue.Count; i++)
         {
             var collider = _rebuildQueue[i];
