@@ -39,17 +39,16 @@ public sealed partial class Body
     /// <summary>A kinematic body given a velocity to reach its transform during this step.</summary>
     internal bool Driven { get; set; }
 
-    /// <summary>Whether this dynamic body was awake at the world's last look for contacts.</summary>
+    /// <summary>Whether this dynamic body was awake when the world last wrote it back.</summary>
     internal bool SeenAwake { get; set; }
 
-    /// <summary>The world's pass that last followed this body's transform; its synced version is current within that pass.</summary>
-    internal int FollowPass { get; set; }
-
     /// <summary>
-    /// This kinematic body's entry in the world's follow array while that array holds its state (synced version,
-    /// pose, drive), else -1 and the state is on the body.
+    /// The world's follow array holding this body's state (synced version, pose, drive) and the body's entry in it,
+    /// else null and -1 and the state is on the body.
     /// </summary>
-    internal int KinematicSlot { get; set; } = -1;
+    internal BodyFollows? FollowedIn { get; set; }
+
+    internal int FollowSlot { get; set; } = -1;
 
     private Transform? _frame;
 

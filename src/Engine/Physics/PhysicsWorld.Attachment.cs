@@ -199,10 +199,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void PlaceBodyShapes(Body body)
     {
-        if (body.KinematicSlot >= 0)
-        {
-            ReleaseKinematicFollows();
-        }
+        body.FollowedIn?.Release();
 
         var rigid = body.Rigid!;
         var totalMass = 0f;

@@ -12,33 +12,26 @@ public sealed partial class PhysicsWorld
     private static readonly Func<Collider, Collider, bool> Resting = static (a, b) => IsResting(a) && IsResting(b);
     private readonly PairTracker _collisionPairs = new();
 
-    // A collider's host, motion type or registration changed since the last pass, so a kept pair may have woken.
+    // A body woke, or a collider's host, motion type or registration changed, since the last pass: a kept pair may
+    // have stopped resting.
     private bool _restingMayHaveChanged = true;
 
     private void FindCollisionPairs()
     {
-        var woke = _restingMayHaveChanged;
-        _restingMayHaveChanged = false;
-        for (var i = 0; i < _dynamicBodies.Count; i++)
-        {
-            var body = _dynamicBodies[i];
-            var awake = body.Rigid!.IsActive;
-            woke |= awake && !body.SeenAwake;
-            body.SeenAwake = awake;
-        }
-
         _collisionPairs.Begin();
-        _collisionPairs.CarryOver(Resting, recheckKept: woke);
-        for (var i = 0; i < _dynamicBodies.Count; i++)
+        _collisionPairs.CarryOver(Resting, recheckKept: _restingMayHaveChanged);
+        _restingMayHaveChanged = false;
+        _dynamicFollows.EnsureBuilt(_dynamicBodies);
+        var follows = _dynamicFollows.Entries;
+        for (var i = 0; i < _dynamicFollows.Count; i++)
         {
-            var body = _dynamicBodies[i];
-            if (!body.SeenAwake)
+            ref readonly var follow = ref follows[i];
+            if (!follow.Awake)
             {
                 continue;
             }
 
-            var rigid = body.Rigid!;
-
+            var rigid = follow.Rigid;
             foreach (var arbiter in rigid.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;

@@ -61,7 +61,8 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Body body)
     {
-        ReleaseKinematicFollows();
+        // Bodies right under the new one now build on it.
+        ReleaseFollows();
         var transform = body.Transform;
         var rigid = body.ParkedRigid ?? _world.CreateRigidBody();
         body.ParkedRigid = null;
@@ -114,11 +115,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (body.IsKinematic)
-        {
-            ReleaseKinematicFollows();
-        }
-
+        FollowsLike(body).Release();
         _restingMayHaveChanged = true;
 
         for (var i = body.SolidColliders.Count - 1; i >= 0; i--)
@@ -189,7 +186,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        ReleaseKinematicFollows();
+        ReleaseFollows();
         _restingMayHaveChanged = true;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.Velocity = JVector.Zero;
@@ -203,6 +200,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The registered bodies moved the same way as this one: kinematic or dynamic.</summary>
     private List<Body> BodiesLike(Body body) => body.IsKinematic ? _kinematicBodies : _dynamicBodies;
+
+    private BodyFollows FollowsLike(Body body) => body.IsKinematic ? _kinematicFollows : _dynamicFollows;
+
+    /// <summary>Hands the follow state back to the bodies before the lists or the links between their bodies change.</summary>
+    private void ReleaseFollows()
+    {
+        _kinematicFollows.Release();
+        _dynamicFollows.Release();
+    }
 
     /// <summary>
     /// Keeps each list in order of depth, so parents are placed and write their transforms before their children

@@ -25,7 +25,8 @@ public sealed partial class PhysicsWorld
         var registered = _kinematicBodies.Count + _dynamicBodies.Count;
         _kinematicBodies.EnsureCapacity(registered);
         _dynamicBodies.EnsureCapacity(registered);
-        ReserveKinematicFollows(registered);
+        _kinematicFollows.Reserve(registered);
+        _dynamicFollows.Reserve(registered);
 
         _candidates.EnsureCapacity(_world.DynamicTree.Proxies.Count + _triggerTree.Proxies.Count);
 

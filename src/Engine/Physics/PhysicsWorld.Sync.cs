@@ -6,7 +6,7 @@ namespace Tessel.Engine.Physics;
 /// <summary>Keeping Jitter's bodies and the scene's transforms in step, in both directions.</summary>
 public sealed partial class PhysicsWorld
 {
-    private int _followPass;
+    private readonly BodyFollows _dynamicFollows = new();
 
     /// <summary>
     /// Static colliders jump to where their transforms are, and so does a dynamic body that game code moved;
@@ -14,7 +14,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void FollowTransforms(float deltaTime)
     {
-        _followPass++;
         for (var i = 0; i < _staticColliders.Count; i++)
         {
             var collider = _staticColliders[i];
@@ -37,26 +36,7 @@ public sealed partial class PhysicsWorld
         }
 
         FollowKinematicBodies(deltaTime);
-
-        for (var i = 0; i < _dynamicBodies.Count; i++)
-        {
-            var body = _dynamicBodies[i];
-            var transform = body.Frame;
-            var hasAbove = Above(body.ParentBody, transform, out var aboveFollowed, out var above);
-            var version = hasAbove && aboveFollowed ? unchecked(above.SyncedVersion + transform.OwnVersion) : transform.Version;
-            body.FollowPass = _followPass;
-            if (version == body.SyncedVersion)
-            {
-                continue;
-            }
-
-            var pose = WorldPose(transform, version, hasAbove, above.Pose);
-            body.Pose = pose;
-            body.SyncedVersion = version;
-            var rigid = body.Rigid!;
-            rigid.Position = (pose.Position + Vector3.Transform(body.CenterOfMass, pose.Rotation)).ToJitter();
-            rigid.Orientation = pose.Rotation.ToJitter();
-        }
+        FollowDynamicBodies();
 
         // Rebuilds queued by scale changes take effect before the step.
         if (_rebuildQueue.Count > 0)
@@ -65,9 +45,64 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>A dynamic body that game code moved (or whose parent it moved) is put there before the step.</summary>
+    private void FollowDynamicBodies()
+    {
+        _dynamicFollows.EnsureBuilt(_dynamicBodies);
+        var follows = _dynamicFollows.Entries;
+        for (var i = 0; i < _dynamicFollows.Count; i++)
+        {
+            if (!Moved(follows, i, out var pose))
+            {
+                continue;
+            }
+
+            ref readonly var follow = ref follows[i];
+            var rigid = follow.Rigid;
+            rigid.Position = (pose.Position + Vector3.Transform(follow.CenterOfMass, pose.Rotation)).ToJitter();
+            rigid.Orientation = pose.Rotation.ToJitter();
+        }
+    }
+
     /// <summary>
-    /// What the world holds for the body right above a transform, on its parent: the version it synced and the pose
-    /// it read, and whether it was followed in this pass (so nothing can have moved it since).
+    /// Whether the entry's transform moved since the world last placed its body, and if so where it is now, which the
+    /// entry then holds. A body right under one earlier in the walk builds on that body's pose, read this pass.
+    /// </summary>
+    private bool Moved(BodyFollow[] follows, int index, out BodyPose pose)
+    {
+        ref var follow = ref follows[index];
+        var transform = follow.Frame;
+        bool hasAbove;
+        bool aboveFollowed;
+        (int SyncedVersion, BodyPose Pose) above;
+        if (follow.Parent >= 0)
+        {
+            ref readonly var parent = ref follows[follow.Parent];
+            hasAbove = parent.Frame == transform.Parent;
+            aboveFollowed = follow.Parent < index;
+            above = (parent.SyncedVersion, parent.Pose);
+        }
+        else
+        {
+            hasAbove = Above(follow.OtherAbove, transform, out aboveFollowed, out above);
+        }
+
+        var version = hasAbove && aboveFollowed ? unchecked(above.SyncedVersion + transform.OwnVersion) : transform.Version;
+        if (version == follow.SyncedVersion)
+        {
+            pose = default;
+            return false;
+        }
+
+        pose = WorldPose(transform, version, hasAbove, above.Pose);
+        follow.Pose = pose;
+        follow.SyncedVersion = version;
+        return true;
+    }
+
+    /// <summary>
+    /// What the world holds for a body of the other list (or none) right above a transform, on its parent: the version
+    /// it synced and the pose it read, and whether it was followed in this pass (so nothing can have moved it since).
     /// </summary>
     private bool Above(Body? above, Transform transform, out bool followed, out (int SyncedVersion, BodyPose Pose) state)
     {
@@ -78,16 +113,16 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (above.KinematicSlot >= 0)
+        if (above.FollowedIn is { } follows)
         {
             // Kinematic bodies are all followed before the dynamic ones.
-            ref readonly var follow = ref _kinematicFollows[above.KinematicSlot];
-            followed = true;
+            ref readonly var follow = ref follows.Entries[above.FollowSlot];
+            followed = follows == _kinematicFollows;
             state = (follow.SyncedVersion, follow.Pose);
             return true;
         }
 
-        followed = above.FollowPass == _followPass;
+        followed = false;
         state = (above.SyncedVersion, above.Pose);
         return true;
     }
@@ -120,22 +155,30 @@ public sealed partial class PhysicsWorld
     /// <summary>The size of an even scale, else -1.</summary>
     private static float Even(Vector3 scale) => scale.X == scale.Y && scale.Y == scale.Z ? scale.X : -1;
 
-    /// <summary>Awake dynamic bodies write their pose, parents before children.</summary>
+    /// <summary>
+    /// Awake dynamic bodies write their pose, parents before children. Which bodies are awake is noted for the contact
+    /// pass, which looks again at pairs kept asleep only once one of their bodies woke.
+    /// </summary>
     private void WriteTransforms()
     {
+        _dynamicFollows.EnsureBuilt(_dynamicBodies);
+        var follows = _dynamicFollows.Entries;
         var written = false;
-        for (var i = 0; i < _dynamicBodies.Count; i++)
+        for (var i = 0; i < _dynamicFollows.Count; i++)
         {
-            var body = _dynamicBodies[i];
-            var rigid = body.Rigid!;
-            if (!rigid.IsActive)
+            ref var follow = ref follows[i];
+            var rigid = follow.Rigid;
+            var awake = rigid.IsActive;
+            _restingMayHaveChanged |= awake && !follow.Awake;
+            follow.Awake = awake;
+            if (!awake)
             {
                 continue;
             }
 
             var rotation = rigid.Orientation.ToNumerics();
-            var position = rigid.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
-            body.Frame.SetPositionAndRotation(position, rotation);
+            var position = rigid.Position.ToNumerics() - Vector3.Transform(follow.CenterOfMass, rotation);
+            follow.Frame.SetPositionAndRotation(position, rotation);
             written = true;
         }
 
@@ -146,10 +189,10 @@ public sealed partial class PhysicsWorld
         }
 
         // Versions are read once every write is done: a parent's write also moves its children.
-        for (var i = 0; i < _dynamicBodies.Count; i++)
+        for (var i = 0; i < _dynamicFollows.Count; i++)
         {
-            var body = _dynamicBodies[i];
-            body.SyncedVersion = body.Frame.Version;
+            ref var follow = ref follows[i];
+            follow.SyncedVersion = follow.Frame.Version;
         }
     }
 }

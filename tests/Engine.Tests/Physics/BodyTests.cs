@@ -221,15 +221,38 @@ public class BodyTests
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, transform.Rotation)) > 0.99999f, "turned");
     }
 
-    [Fact]
-    public void A_chain_of_kinematic_limbs_follows_every_move_above_it_and_its_own_without_anyone_reading_a_matrix()
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(false, "")]
+    [InlineData(false, "another body joins")]
+    [InlineData(false, "another body leaves")]
+    [InlineData(false, "the upper limb turns kinematic for a step and back")]
+    public void A_chain_of_limbs_follows_every_move_above_it_and_its_own_without_anyone_reading_a_matrix(bool kinematic, string change)
     {
         var f = new PhysicsFixture();
+        f.World.Gravity = Vector3.Zero;
         var root = f.Object("Root", Vector3.Zero);
         var upper = Limb(root, "Upper", new Vector3(0, 1, 0));
         var lower = Limb(upper.GameObject, "Lower", new Vector3(0, 1, 0));
+        var other = Limb(f.Object("Other", new Vector3(5, 0, 0)), "Limb", Vector3.Zero);
+        other.Enabled = change != "another body joins";
         lower.GameObject.CreateChild("Mesh");
         var lowerBox = lower.GetComponent<BoxCollider>()!;
+        f.Steps(2);
+        switch (change)
+        {
+            case "the upper limb turns kinematic for a step and back":
+                upper.IsKinematic = true;
+                f.Steps(1);
+                upper.IsKinematic = false;
+                break;
+            case "":
+                break;
+            default:
+                other.Enabled = !other.Enabled;
+                break;
+        }
+
         var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         var moves = new (Action Move, Vector3 Expected)[]
         {
@@ -247,12 +270,12 @@ public class BodyTests
             Assert.True(Vector3.Distance(expected, lowerBox.Bounds.Center) < 1e-3f, $"expected the lower limb at {expected}, it is at {lowerBox.Bounds.Center}");
         }
 
-        static Body Limb(GameObject parent, string name, Vector3 at)
+        Body Limb(GameObject parent, string name, Vector3 at)
         {
             var limb = parent.CreateChild(name, at);
             limb.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
             var body = limb.AddComponent<Body>();
-            body.IsKinematic = true;
+            body.IsKinematic = kinematic;
             return body;
         }
     }
