@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 using Tessel.Engine.Objects;
 
 namespace Tessel.Engine.Physics;
@@ -13,6 +14,9 @@ internal struct BodyFollow
     public Body Body;
     public Transform Frame;
     public RigidBody Rigid;
+
+    /// <summary>Jitter's data of the body, reached without reading the body object.</summary>
+    public JHandle<RigidBodyData> RigidData;
 
     /// <summary>The entry of the body on the transform's parent when it is in the same array, else -1.</summary>
     public int Parent;

@@ -52,13 +52,15 @@ internal sealed class BodyFollows
         for (var i = 0; i < count; i++)
         {
             var body = bodies[i];
+            var rigid = body.Rigid!;
             var above = body.ParentBody;
             var aboveSlot = above is not null && above.FollowedIn == this ? above.FollowSlot : -1;
             _entries[i] = new BodyFollow
             {
                 Body = body,
                 Frame = body.Frame,
-                Rigid = body.Rigid!,
+                Rigid = rigid,
+                RigidData = rigid.Handle,
                 Parent = aboveSlot,
                 OtherAbove = aboveSlot >= 0 ? null : above,
                 SyncedVersion = body.SyncedVersion,

@@ -167,8 +167,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _dynamicFollows.Count; i++)
         {
             ref var follow = ref follows[i];
-            var rigid = follow.Rigid;
-            var awake = rigid.IsActive;
+            ref readonly var data = ref follow.RigidData.Data;
+            var awake = data.IsActive;
             _restingMayHaveChanged |= awake && !follow.Awake;
             follow.Awake = awake;
             if (!awake)
@@ -176,8 +176,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var rotation = rigid.Orientation.ToNumerics();
-            var position = rigid.Position.ToNumerics() - Vector3.Transform(follow.CenterOfMass, rotation);
+            var rotation = data.Orientation.ToNumerics();
+            var position = data.Position.ToNumerics() - Vector3.Transform(follow.CenterOfMass, rotation);
             follow.Frame.SetPositionAndRotation(position, rotation);
             written = true;
         }
@@ -188,11 +188,16 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        // Versions are read once every write is done: a parent's write also moves its children.
+        // Versions are read once every write is done: a parent's write also moves its children. A body right under
+        // one read earlier in this walk adds its own part to that one's, rather than summing its transform's chain.
         for (var i = 0; i < _dynamicFollows.Count; i++)
         {
             ref var follow = ref follows[i];
-            follow.SyncedVersion = follow.Frame.Version;
+            var transform = follow.Frame;
+            var parent = follow.Parent;
+            follow.SyncedVersion = parent >= 0 && parent < i && follows[parent].Frame == transform.Parent
+                ? unchecked(follows[parent].SyncedVersion + transform.OwnVersion)
+                : transform.Version;
         }
     }
 }
