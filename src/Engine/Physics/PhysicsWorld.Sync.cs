@@ -72,29 +72,27 @@ public sealed partial class PhysicsWorld
     {
         ref var follow = ref follows[index];
         var transform = follow.Frame;
-        bool hasAbove;
-        bool aboveFollowed;
-        (int SyncedVersion, BodyPose Pose) above;
         if (follow.Parent >= 0)
         {
             ref readonly var parent = ref follows[follow.Parent];
-            hasAbove = parent.Frame == transform.Parent;
-            aboveFollowed = follow.Parent < index;
-            above = (parent.SyncedVersion, parent.Pose);
-        }
-        else
-        {
-            hasAbove = Above(follow.OtherAbove, transform, out aboveFollowed, out above);
+            return Moved(ref follow, transform, parent.Frame == transform.Parent, follow.Parent < index, parent.SyncedVersion, in parent.Pose, out pose);
         }
 
-        var version = hasAbove && aboveFollowed ? unchecked(above.SyncedVersion + transform.OwnVersion) : transform.Version;
+        var hasAbove = Above(follow.OtherAbove, transform, out var aboveFollowed, out var above);
+        return Moved(ref follow, transform, hasAbove, aboveFollowed, above.SyncedVersion, in above.Pose, out pose);
+    }
+
+    // The pose above is passed by reference, so a crowd's poses are not copied on the way.
+    private static bool Moved(ref BodyFollow follow, Transform transform, bool hasAbove, bool aboveFollowed, int aboveVersion, in BodyPose abovePose, out BodyPose pose)
+    {
+        var version = hasAbove && aboveFollowed ? unchecked(aboveVersion + transform.OwnVersion) : transform.Version;
         if (version == follow.SyncedVersion)
         {
             pose = default;
             return false;
         }
 
-        pose = WorldPose(transform, version, hasAbove, above.Pose);
+        pose = WorldPose(transform, version, hasAbove, abovePose);
         follow.Pose = pose;
         follow.SyncedVersion = version;
         return true;
