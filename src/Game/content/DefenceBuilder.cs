@@ -13,6 +13,7 @@ internal static class DefenceBuilder
     public const int ChestLayer = 10;
     public const int EnemyLimbLayer = 11;
     public const int RangeLayer = 12;
+    public const int GroundLayer = 13;
 
     private static readonly Color[] Shirts = [Color.FromHex("#E8664A"), Color.FromHex("#3FA7A0")];
 
@@ -22,7 +23,7 @@ internal static class DefenceBuilder
     public static void Build(Scene scene, string contentFolder, Log log, LevelManager levels, Transform overlay)
     {
         SetLayers(scene);
-        var arena = ArenaBuilder.Build(scene, contentFolder, PlatformLayer);
+        var arena = ArenaBuilder.Build(scene, contentFolder, PlatformLayer, GroundLayer);
         var combat = CombatContent.Build(scene, contentFolder, log);
         levels.Levels = LevelTable.Load(contentFolder, combat.Enemies, arena);
         levels.Platform = arena.Platform;
@@ -49,9 +50,10 @@ internal static class DefenceBuilder
 
     /// <summary>
     /// Names the combat layers and sets which of them meet. Enemies never meet enemies: walkers pass through each
-    /// other and the fallen, and a ragdoll's own parts do not collide; the ground, bullets and flames (layer 0) and the
-    /// platform still meet them. Every hit and range handler wants the enemy's root, so the limbs meet only the ground
-    /// and the platform, and a range meets nothing but enemies' roots.
+    /// other and the fallen, and a ragdoll's own parts do not collide. Every hit and range handler wants the enemy's
+    /// root, so a range meets nothing but enemies' roots, and a root meets only what looks for it: bullets and flames
+    /// (layer 0), the ranges and the platform. The floor has its own layer so that a crowd's roots, which all stand
+    /// in it, make no pairs that nothing reads; the limbs land on it.
     /// </summary>
     internal static void SetLayers(Scene scene)
     {
@@ -60,12 +62,12 @@ internal static class DefenceBuilder
         scene.Layers.SetName(ChestLayer, CombatLayer.Chest);
         scene.Layers.SetName(EnemyLimbLayer, CombatLayer.EnemyLimb);
         scene.Layers.SetName(RangeLayer, CombatLayer.Range);
-        scene.Layers.SetInteracts(EnemyLayer, EnemyLayer, false);
+        scene.Layers.SetName(GroundLayer, CombatLayer.Ground);
         scene.Layers.SetInteracts(EnemyLimbLayer, EnemyLimbLayer, false);
-        scene.Layers.SetInteracts(EnemyLimbLayer, EnemyLayer, false);
         for (var layer = 0; layer < 32; layer++)
         {
             scene.Layers.SetInteracts(RangeLayer, layer, layer == EnemyLayer);
+            scene.Layers.SetInteracts(EnemyLayer, layer, layer is 0 or PlatformLayer or RangeLayer);
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed class EnemyLayerTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void An_enemy_is_on_the_enemy_layer_its_limbs_on_their_own_and_two_walkers_in_one_another_meet_only_the_ground()
+    public void An_enemy_is_on_the_enemy_layer_its_limbs_on_their_own_and_its_root_meets_the_platform_but_not_the_ground_or_other_walkers()
     {
         var scene = _game.Host.Scene;
         var template = LevelManager.Instance.Levels[0].Enemies[0].Enemy!;
@@ -29,12 +29,16 @@ public sealed class EnemyLayerTests : IDisposable
         var pool = PoolHelper.Instance.GetPool(template.GameObject, null);
         var first = pool.Get(new Vector3(40, 1.1f, 40));
         var second = pool.Get(new Vector3(40.2f, 1.1f, 40));
+        var onPlatform = pool.Get(LevelManager.Instance.Platform!.Transform.Position + new Vector3(0, 1.1f, 0));
         var met = first.AddComponent<MetLog>().Met;
+        var metOnPlatform = onPlatform.AddComponent<MetLog>().Met;
 
         _game.RunFrames(3);
 
-        Assert.DoesNotContain(met, shape => shape.Transform.Root == first.Transform || shape.Transform.Root == second.Transform);
-        Assert.Contains(met, shape => shape.Name == "Ground");
+        // Standing in the floor, as every walker does: a pair with it would be one per walker that nothing reads.
+        Assert.DoesNotContain(met, shape => shape.Transform.Root == first.Transform || shape.Transform.Root == second.Transform || shape.Name == "Ground");
+        Assert.Contains(metOnPlatform, shape => CombatLayer.IsOn(shape.GameObject, CombatLayer.Platform));
+        Assert.DoesNotContain(metOnPlatform, shape => shape.Name == "Ground");
     }
 
     [Fact]

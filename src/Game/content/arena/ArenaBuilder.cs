@@ -27,15 +27,15 @@ public static class ArenaBuilder
     /// Builds the arena from the authored tables in <paramref name="contentFolder"/>; a table that cannot be used
     /// throws a <see cref="ContentTableException"/> naming the file, the entry and the field.
     /// </summary>
-    public static Arena Build(Scene scene, string contentFolder, int platformLayer) =>
-        Build(scene, EnvironmentTable.Load(contentFolder), platformLayer, ArenaLayoutTable.Load(contentFolder));
+    public static Arena Build(Scene scene, string contentFolder, int platformLayer, int groundLayer = 0) =>
+        Build(scene, EnvironmentTable.Load(contentFolder), platformLayer, ArenaLayoutTable.Load(contentFolder), groundLayer);
 
     /// <summary>
     /// Builds the arena under a new root object. <paramref name="platformLayer"/> is the physics layer named
-    /// "Platform" that enemies react to. Every scenery starts hidden: the level manager shows the level's own, and a
+    /// "Platform" that enemies react to; <paramref name="groundLayer"/> the floor's. Every scenery starts hidden: the level manager shows the level's own, and a
     /// scenery the level table does not name would otherwise stay on beside it.
     /// </summary>
-    public static Arena Build(Scene scene, IReadOnlyList<EnvironmentStyle> environments, int platformLayer, ArenaLayout? layout = null)
+    public static Arena Build(Scene scene, IReadOnlyList<EnvironmentStyle> environments, int platformLayer, ArenaLayout? layout = null, int groundLayer = 0)
     {
         if (environments.Count == 0)
         {
@@ -44,7 +44,7 @@ public static class ArenaBuilder
 
         layout ??= new ArenaLayout();
         var root = scene.Create("Arena");
-        BuildGround(root.Transform);
+        BuildGround(root.Transform, groundLayer);
         var platform = BuildPlatform(root.Transform, layout, platformLayer, out var volume, out var spots);
         var chestHolder = root.CreateChild("Chest Holder", layout.ChestPlace).Transform;
         var camera = BuildCamera(root.Transform, layout);
@@ -60,9 +60,10 @@ public static class ArenaBuilder
     }
 
     // The sceneries paint the ground; this is only the floor that ragdolls and dropped things land on.
-    private static void BuildGround(Transform root)
+    private static void BuildGround(Transform root, int layer)
     {
         var ground = root.GameObject.CreateChild("Ground", new Vector3(0, -0.5f, 0));
+        ground.Layer = layer;
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
     }
 

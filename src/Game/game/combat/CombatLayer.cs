@@ -13,6 +13,9 @@ public static class CombatLayer
     public const string Platform = "Platform";
     public const string Chest = "Chest";
 
+    /// <summary>The arena's floor: ragdolls and dropped things land on it; enemies' roots do not meet it.</summary>
+    public const string Ground = "Ground";
+
     public static bool IsOn(GameObject gameObject, string layerName) =>
         string.Equals(gameObject.Scene.Layers.LayerToName(gameObject.Layer), layerName, StringComparison.Ordinal);
 }
