@@ -38,7 +38,10 @@ public static class GameBootstrap
 
         var scene = engine.Scene;
         var managers = scene.Create("Managers");
-        managers.CreateChild(nameof(DataManager)).AddComponent<DataManager>();
+        // The outfit is set before the load wakes with the manager, so a new player's characters come out dressed.
+        var dataObject = managers.CreateChild(nameof(DataManager), active: false);
+        dataObject.AddComponent<DataManager>().StartingClothes = ClothesCatalogue.StartingOutfit;
+        dataObject.SetActive(true);
         managers.CreateChild(nameof(PoolHelper)).AddComponent<PoolHelper>();
         managers.CreateChild(nameof(SoundManager)).AddComponent<SoundManager>();
         managers.CreateChild(nameof(ScoreManager)).AddComponent<ScoreManager>();

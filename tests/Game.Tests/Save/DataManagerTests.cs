@@ -43,6 +43,27 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "cap tshirt")]
+    [InlineData("", "cap tshirt")]
+    [InlineData("crown", "crown")]
+    [InlineData("knight redcape", "knight redcape")]
+    public void A_save_without_a_chosen_outfit_loads_the_starting_one_and_a_chosen_one_is_kept(string? saved, string loaded)
+    {
+        if (saved is not null)
+        {
+            SaveRecord(new GameData { Level = 2, SelectedClothes = [.. saved.Split(' ', StringSplitOptions.RemoveEmptyEntries)] });
+        }
+
+        var placed = _game.Engine.Scene.Create("DataManager", active: false);
+        var data = placed.AddComponent<DataManager>();
+        data.StartingClothes = ["cap", "tshirt"];
+        placed.SetActive(true);
+
+        Assert.Equal(loaded.Split(' '), data.SelectedClothes);
+        Assert.Equal(["cap", "tshirt"], data.StartingClothes);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-3f)]
     [InlineData(float.NaN)]

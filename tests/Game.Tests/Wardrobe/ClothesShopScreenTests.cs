@@ -12,6 +12,9 @@ namespace Game.Tests.Wardrobe;
 /// <summary>The clothes shop on the whole game scene: its control, tabs, tiles, the reveal after a level and the saved outfit.</summary>
 public sealed class ClothesShopScreenTests : IDisposable
 {
+    /// <summary>Each slot's item free from the start, in slot order.</summary>
+    private static readonly string[] StartingOutfit = ["cap", "sunglasses", "tshirt", "redcape", "jeans", "sneakers"];
+
     private readonly GameFixture _game = new();
 
     public void Dispose() => _game.Dispose();
@@ -82,15 +85,23 @@ public sealed class ClothesShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_tile_in_the_shop_dresses_the_stage_s_human_character()
+    public void A_new_player_s_human_and_the_shop_wear_the_starting_outfit_and_a_tile_changes_only_its_slot()
     {
-        _game.RunFrames(2);
+        _game.AtLevel(6);
+        _game.RunSeconds(5);
+        var human = _game.Manager.Player!.GetComponent<PlayerClothManager>()!;
+        Assert.Equal(StartingOutfit, Worn(human));
+
         _game.Click("WardrobeButton");
 
-        _game.Click("capTile");
+        Assert.Equal(StartingOutfit, Worn(ShopManager.Instance.ShopPlayerClothManager!));
+        Assert.All(StartingOutfit, id => Assert.True(Find(id + "Tile").Transform.Find("Focus")!.GameObject.ActiveSelf, id + " is not marked."));
 
-        Assert.Equal(["cap"], Worn(_game.Manager.Player!.GetComponent<PlayerClothManager>()!));
-        Assert.Equal(["cap"], _game.Data.SelectedClothes);
+        _game.Click("tophatTile");
+
+        string[] changed = ["tophat", .. StartingOutfit[1..]];
+        Assert.Equal(changed, Worn(human));
+        Assert.Equal(changed.Order(StringComparer.Ordinal), _game.Data.SelectedClothes.Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -169,8 +180,9 @@ public sealed class ClothesShopScreenTests : IDisposable
 
         Assert.True(run.Headless.Click("tophatTile"));
 
+        string[] outfit = ["tophat", .. StartingOutfit[1..]];
         Assert.Equal(["tophat"], Worn(human));
-        Assert.Equal(["tophat"], Worn(ShopManager.Instance.ShopPlayerClothManager!));
+        Assert.Equal(outfit, Worn(ShopManager.Instance.ShopPlayerClothManager!));
         run.WaitForSaves();
 
         using var again = run.Restart();
@@ -180,8 +192,8 @@ public sealed class ClothesShopScreenTests : IDisposable
         again.Headless.RunFrames(2);
         again.Headless.Click("WardrobeButton");
 
-        Assert.Equal(["tophat"], Worn(dressedAgain));
-        Assert.Equal(["tophat"], Worn(ShopManager.Instance.ShopPlayerClothManager!));
+        Assert.Equal(outfit, Worn(dressedAgain));
+        Assert.Equal(outfit, Worn(ShopManager.Instance.ShopPlayerClothManager!));
         Assert.True(Find(again.Engine.Scene, "tophatTile").Transform.Find("Focus")!.GameObject.ActiveSelf);
     }
 

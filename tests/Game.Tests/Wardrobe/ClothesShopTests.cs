@@ -75,6 +75,9 @@ public sealed class ClothesShopTests : IDisposable
         _shop.ShopPlayerClothManager = _display;
         _shopCamera = _world.Scene.Create("Shop Camera", active: false);
         CameraManager.Instance.ShopCamera = _shopCamera.AddComponent<Camera>();
+
+        // The game's own shop started the selection with its catalogue's outfit; this shop has items of its own.
+        Data.SelectedClothes = [];
     }
 
     public void Dispose() => _world.Dispose();

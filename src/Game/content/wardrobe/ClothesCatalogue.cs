@@ -314,6 +314,30 @@ public static class ClothesCatalogue
 
     private static Color Hex(string hex) => Color.FromHex(hex);
 
+    /// <summary>
+    /// A new player's outfit: each slot's first item free from the start, in slot order. No costume, since one
+    /// would take the rest off.
+    /// </summary>
+    public static IReadOnlyList<string> StartingOutfit { get; } = FirstFreeOfEachSlot();
+
+    private static List<string> FirstFreeOfEachSlot()
+    {
+        var outfit = new List<string>();
+        for (var part = BodyPart.Hat; part < BodyPart.Special; part++)
+        {
+            foreach (var item in Items)
+            {
+                if (item.BodyPart == part && item.MinLevel == 0 && item.DayReward == 0)
+                {
+                    outfit.Add(item.Id);
+                    break;
+                }
+            }
+        }
+
+        return outfit;
+    }
+
     private static ClothPiece P(BodyAnchor anchor, PrimitiveShape shape, float x, float y, float z, float width, float height, float depth, Color color, Vector3 turn = default) =>
         new(anchor, shape, new Vector3(x, y, z), new Vector3(width, height, depth), color, turn);
 

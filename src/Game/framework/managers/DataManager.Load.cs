@@ -49,6 +49,12 @@ public sealed partial class DataManager
             SecondShooterWeaponIndex = 1;
         }
 
+        if (SelectedClothes.Count == 0 && _startingClothes.Count > 0)
+        {
+            SelectedClothes.AddRange(_startingClothes);
+            Log.Info($"No outfit chosen yet: the starting outfit is worn ({string.Join(", ", _startingClothes)}).");
+        }
+
         _loaded = true;
     }
 

@@ -20,6 +20,9 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
     [SerializeField]
     private int _initialCoins;
 
+    [SerializeField]
+    private List<string> _startingClothes = [];
+
     public int Coins;
     public int Level = 1;
     public int HighScore;
@@ -66,6 +69,16 @@ public sealed partial class DataManager : PersistentSingleton<DataManager>
     {
         get => _initialCoins;
         set => _initialCoins = value;
+    }
+
+    /// <summary>
+    /// What a player who has never chosen an outfit wears: it becomes the selection when the loaded one is empty, so
+    /// the characters and the shop show it and a first choice replaces only its own slot; authored with the scene.
+    /// </summary>
+    public IReadOnlyList<string> StartingClothes
+    {
+        get => _startingClothes;
+        set => _startingClothes = [.. value];
     }
 
     public bool IsLoaded => _loaded;
