@@ -17,6 +17,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     private const int Enemies = 300;
     private const int Ragdolls = 60;
     private const int WarmUp = 500;
+    private const int Builds = 5;
     private const int Rounds = 5;
     private const int StepsPerRound = 200;
     private const float Step = 0.02f;
@@ -30,10 +31,42 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Both worlds step once per loop, the engine's first; the warm-up lets tiered compilation settle before any
-    /// timing. Each round's medians give one ratio; the report is the median round and the range of rounds.
+    /// Each build is a fresh game and mirror: how the two worlds happen to lie in memory moves one build's ratio by up
+    /// to a tenth either way, so the report is the median over every round of several builds, with the builds' spread.
     /// </summary>
     private static void Measure(TextWriter output, bool withTriggers)
+    {
+        var ratios = new double[Builds * Rounds];
+        var oursMedians = new double[Builds * Rounds];
+        var bareMedians = new double[Builds * Rounds];
+        var buildRatios = new double[Builds];
+        long allocated = 0;
+        var allocatingSteps = 0;
+        for (var build = 0; build < Builds; build++)
+        {
+            var at = build * Rounds;
+            MeasureBuild(output, withTriggers, first: build == 0, oursMedians.AsSpan(at, Rounds), bareMedians.AsSpan(at, Rounds), ref allocated, ref allocatingSteps);
+            for (var round = at; round < at + Rounds; round++)
+            {
+                ratios[round] = oursMedians[round] / bareMedians[round];
+            }
+
+            buildRatios[build] = Median(ratios[at..(at + Rounds)]);
+        }
+
+        var steps = Builds * Rounds * StepsPerRound;
+        output.WriteLine($"  {Builds} builds x {Rounds} rounds of {StepsPerRound} steps after {WarmUp} warm-up steps; per round the median step of each side");
+        output.WriteLine($"  engine step (sync, Jitter step, write-back, triggers, reports): median {Median(oursMedians):0.000} ms (rounds {oursMedians.Min():0.000}-{oursMedians.Max():0.000})");
+        output.WriteLine($"  bare Jitter2, same bodies (kinematic drive + step):            median {Median(bareMedians):0.000} ms (rounds {bareMedians.Min():0.000}-{bareMedians.Max():0.000})");
+        output.WriteLine($"  ratio engine / bare: median {Median(ratios):0.00} (builds {string.Join(" ", buildRatios.Select(ratio => ratio.ToString("0.00")))}; rounds {ratios.Min():0.00}-{ratios.Max():0.00}; goal <= 1.25)");
+        output.WriteLine($"  engine step allocates {allocated / (double)steps:0.0} bytes per step ({allocatingSteps} of {steps} steps allocated)");
+    }
+
+    /// <summary>
+    /// Both worlds step once per loop, the engine's first; the warm-up lets tiered compilation settle before any
+    /// timing. Fills in each round's median step of either side.
+    /// </summary>
+    private static void MeasureBuild(TextWriter output, bool withTriggers, bool first, Span<double> oursMedians, Span<double> bareMedians, ref long allocated, ref int allocatingSteps)
     {
         var folder = Path.Combine(Path.GetTempPath(), "duskward-bench-physics", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -43,9 +76,12 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         var roots = Build(withTriggers);
         world.FixedStep(Step);
         using var raw = new PhysicsRawMirror(world);
-        output.WriteLine(withTriggers
-            ? $"{raw.World.RigidBodies.Count - 1} bodies ({Enemies} x 6 kinematic walkers, {Ragdolls} x 6 fallen, the arena's), {Enemies} walker triggers, the platform's and the ranges'"
-            : "the same without the walkers' trigger shapes (what syncing alone adds):");
+        if (first)
+        {
+            output.WriteLine(withTriggers
+                ? $"{raw.World.RigidBodies.Count - 1} bodies ({Enemies} x 6 kinematic walkers, {Ragdolls} x 6 fallen, the arena's and the resting stage's), {Enemies} walker triggers, the platform's, the ranges' and the stage's"
+                : "the same without the walkers' trigger shapes (what syncing alone adds):");
+        }
 
         for (var i = 0; i < WarmUp; i++)
         {
@@ -54,11 +90,6 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
         var ours = new double[StepsPerRound];
         var bare = new double[StepsPerRound];
-        var oursMedians = new double[Rounds];
-        var bareMedians = new double[Rounds];
-        var ratios = new double[Rounds];
-        long allocated = 0;
-        var allocatingSteps = 0;
         for (var round = 0; round < Rounds; round++)
         {
             for (var i = 0; i < StepsPerRound; i++)
@@ -70,18 +101,16 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
             oursMedians[round] = Median(ours);
             bareMedians[round] = Median(bare);
-            ratios[round] = oursMedians[round] / bareMedians[round];
         }
 
-        var steps = Rounds * StepsPerRound;
-        output.WriteLine($"  {Rounds} rounds of {StepsPerRound} steps after {WarmUp} warm-up steps; per round the median step of each side");
-        output.WriteLine($"  engine step (sync, Jitter step, write-back, triggers, reports): median {Median(oursMedians):0.000} ms (rounds {oursMedians.Min():0.000}-{oursMedians.Max():0.000})");
-        output.WriteLine($"  bare Jitter2, same bodies (kinematic drive + step):            median {Median(bareMedians):0.000} ms (rounds {bareMedians.Min():0.000}-{bareMedians.Max():0.000})");
-        output.WriteLine($"  ratio engine / bare: median {Median(ratios):0.00} (rounds {ratios.Min():0.00}-{ratios.Max():0.00}; goal <= 1.25)");
-        output.WriteLine($"  engine step allocates {allocated / (double)steps:0.0} bytes per step ({allocatingSteps} of {steps} steps allocated)");
         engine.Log.Dispose();
         world.Dispose();
         Directory.Delete(folder, recursive: true);
+
+        // The next build starts on a heap without this one's garbage, as the first did.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private static void StepBoth(PhysicsWorld world, PhysicsRawMirror raw, List<Transform> roots, out double oursMs, out double bareMs, out long bytes)
