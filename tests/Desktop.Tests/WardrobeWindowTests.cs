@@ -18,7 +18,8 @@ public class WardrobeWindowTests
         Assert.Contains("Clothes icons rendered", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("Clothes shop opened.", run.LogFile, StringComparison.Ordinal);
         var shop = PngImage.Load(run.Screenshot);
-        var stand = shop.Mean(250, 436, 40, 8);
+        // The stand's top in front of the figure, clear of the shoes a new player's outfit puts on its feet.
+        var stand = shop.Mean(250, 476, 40, 8);
         Assert.True(stand.R > 180 && stand.G > 100 && stand.B < 100, $"the display character's stand is {stand}");
         var cap = shop.Mean(72, 664, 20, 12);
         Assert.True(cap.R > cap.G + 60 && cap.R > cap.B + 60, $"the first hat tile's icon, the red cap, is {cap}");
