@@ -63,6 +63,20 @@ public class DesktopHabitsWindowTests
         Assert.Contains("\"Width\":1280,\"Height\":1024", File.ReadAllText(Path.Combine(run.DataFolder, "window.json")), StringComparison.Ordinal);
     }
 
+    [WindowTheory]
+    [InlineData("100x100", 180, 320)]
+    [InlineData("400x200", 400, 320)]
+    public void A_window_asked_for_below_the_minimum_size_opens_at_the_minimum_and_says_so(string size, int width, int height)
+    {
+        using var run = DesktopRun.Start(null, "--size", size, "--frames", "5", "--screenshot", "SHOT");
+
+        Assert.Equal(0, run.ExitCode);
+        var picture = PngImage.Load(run.Screenshot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.Contains($"Window size {size} is below the minimum of 180x320: it opens at {width}x{height}.", run.LogFile, StringComparison.Ordinal);
+        Assert.Contains($"\"Width\":{width},\"Height\":{height}", File.ReadAllText(Path.Combine(run.DataFolder, "window.json")), StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void Alt_enter_goes_full_screen_and_back_without_starting_the_stage_that_enter_alone_starts()
     {

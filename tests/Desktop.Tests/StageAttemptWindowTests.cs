@@ -99,8 +99,8 @@ public class StageAttemptWindowTests
             // The win screen shows the round's three photos side by side, each a white print round a picture of the yard.
             foreach (var x in new[] { 20, 192, 364 })
             {
-                Assert.True(end!.ShareNear(x + 40, 194, 80, 3, Print, 30) > 0.8, $"no print at x {x} on the win screen: {end.Mean(x + 40, 194, 80, 3)}");
-                Assert.True(Colours(end, x, 205, 155, 85) > 40, $"the win screen's photo at x {x} is blank");
+                Assert.True(end!.ShareNear(x + 40, 554, 80, 3, Print, 30) > 0.8, $"no print at x {x} on the win screen: {end.Mean(x + 40, 554, 80, 3)}");
+                Assert.True(Colours(end, x, 565, 155, 85) > 40, $"the win screen's photo at x {x} is blank");
             }
         }
         else

@@ -14,7 +14,10 @@ public class WindowPlaceTests
     [InlineData(100, 100, 2000, 1500, 0, 0, 1280, 1024)]
     [InlineData(1500, 300, 540, 960, 1500, 120, 540, 960)]
     [InlineData(5000, 5000, 540, 960, 740, 64, 540, 960)]
-    public void A_kept_place_is_moved_and_shrunk_only_as_needed_to_lie_on_a_monitor(int x, int y, int width, int height, int ex, int ey, int ewidth, int eheight)
+    [InlineData(370, 32, 100, 100, 370, 32, 180, 320)]
+    [InlineData(370, 32, 179, 1000, 370, 24, 180, 1000)]
+    [InlineData(1200, 900, 100, 100, 1100, 704, 180, 320)]
+    public void A_kept_place_is_raised_to_the_minimum_size_then_moved_and_shrunk_only_as_needed_to_lie_on_a_monitor(int x, int y, int width, int height, int ex, int ey, int ewidth, int eheight)
     {
         Assert.Equal(new WindowPlace(ex, ey, ewidth, eheight), new WindowPlace(x, y, width, height).ClampTo(TwoMonitors));
     }

@@ -9,6 +9,14 @@ internal readonly record struct WindowPlace(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.json";
 
+    /// <summary>Below this the portrait UI cannot be read or tapped.</summary>
+    public const int MinimumWidth = 180;
+
+    public const int MinimumHeight = 320;
+
+    /// <summary>A size raised, side by side, to the window's minimum where it falls below it.</summary>
+    public static (int Width, int Height) AtLeastMinimum(int width, int height) => (Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight));
+
     /// <summary>The place saved last time; none when there is none or it cannot be read (which is logged).</summary>
     public static WindowPlace? Load(string? dataFolder, Log log)
     {
@@ -47,14 +55,15 @@ internal readonly record struct WindowPlace(int X, int Y, int Width, int Height)
     }
 
     /// <summary>
-    /// Moved and shrunk as little as needed to lie on one of the monitors (given as x, y, width, height): the one
-    /// holding the window's centre, else the first.
+    /// Raised to the window's minimum size, then moved and shrunk as little as needed to lie on one of the monitors
+    /// (given as x, y, width, height): the one holding the window's centre, else the first.
     /// </summary>
     public WindowPlace ClampTo(IReadOnlyList<(int X, int Y, int Width, int Height)> monitors)
     {
+        var (wantedWidth, wantedHeight) = AtLeastMinimum(Width, Height);
         if (monitors.Count == 0)
         {
-            return this;
+            return this with { Width = wantedWidth, Height = wantedHeight };
         }
 
         var monitor = monitors[0];
@@ -68,8 +77,8 @@ internal readonly record struct WindowPlace(int X, int Y, int Width, int Height)
             }
         }
 
-        var width = Math.Min(Width, monitor.Width);
-        var height = Math.Min(Height, monitor.Height);
+        var width = Math.Min(wantedWidth, monitor.Width);
+        var height = Math.Min(wantedHeight, monitor.Height);
         return new WindowPlace(
             Math.Clamp(X, monitor.X, monitor.X + monitor.Width - width),
             Math.Clamp(Y, monitor.Y, monitor.Y + monitor.Height - height),

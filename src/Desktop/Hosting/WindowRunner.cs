@@ -33,17 +33,23 @@ internal static class WindowRunner
         RaylibTraceLog.Install(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         var choice = QualityWindow.Choice(options.Quality, PreferenceStore.Of(engine));
-        var quality = QualityWindow.Open(options.Width, options.Height, "Duskward", ConfigFlags.ResizableWindow, choice, log);
+        var (width, height) = WindowPlace.AtLeastMinimum(options.Width, options.Height);
+        if ((width, height) != (options.Width, options.Height))
+        {
+            log.Info($"Window size {options.Width}x{options.Height} is below the minimum of {WindowPlace.MinimumWidth}x{WindowPlace.MinimumHeight}: it opens at {width}x{height}.");
+        }
+
+        var quality = QualityWindow.Open(width, height, "Duskward", ConfigFlags.ResizableWindow, choice, log);
         if (quality is null)
         {
             log.Error("No display to open the window on. Set DISPLAY, run under xvfb-run, or use --headless.");
             return NoDisplayExitCode;
         }
 
-        log.Info($"Window opened at {options.Width}x{options.Height}.");
+        log.Info($"Window opened at {width}x{height}.");
         Raylib.SetExitKey(KeyboardKey.Null);
         ScreenshotKey.DisableRaylibCapture(log);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlace.MinimumWidth, WindowPlace.MinimumHeight);
         var habits = WindowHabits.Restore(engine, options);
         // A script plays the input instead of the mouse and keyboard.
         using var input = script is null ? new RaylibInput(engine.Input, log) : null;

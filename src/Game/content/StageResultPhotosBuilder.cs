@@ -13,10 +13,13 @@ internal static class StageResultPhotosBuilder
 
     private static readonly Color PrintColor = Color.FromBytes(250, 248, 240);
 
-    /// <summary>The newest photo on the left, tilted a little each way like prints on a table.</summary>
+    /// <summary>
+    /// The newest photo on the left, tilted a little each way like prints on a table. They lie between the headline
+    /// and NEXT, where a defence level has its summary, clear of the trophy's ring above the headline.
+    /// </summary>
     public static PhotoAlbume RoundPhotos(Transform screen)
     {
-        var strip = UiBuilder.CreateRect(screen, "RoundPhotos").Place(ScreenKit.Centre, new Vector2(0, 470), new Vector2(1020, 220));
+        var strip = UiBuilder.CreateRect(screen, "RoundPhotos").Place(ScreenKit.Centre, new Vector2(0, -250), new Vector2(1020, 220));
         var slots = new List<RenderTargetImage>();
         for (var i = 0; i < 3; i++)
         {

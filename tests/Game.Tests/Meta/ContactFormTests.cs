@@ -213,6 +213,51 @@ public sealed class ContactFormTests : IDisposable
     }
 
     [Fact]
+    public void Tab_moves_to_the_next_field_and_shift_tab_back_wrapping_round_and_typing_follows()
+    {
+        _host.Headless.Click("Email");
+        Type("me");
+        Press("tab");
+        Type("hi");
+        Press("tab");
+        Type("long");
+        Press("tab");
+        Type("x");
+        _host.Engine.Input.FeedKey("left_shift", true);
+        Press("tab");
+        _host.Engine.Input.FeedKey("left_shift", false);
+        Type("s");
+
+        // Shift pressed and let go round the tab within one frame, as a quick hand or a script does it.
+        _host.Engine.Input.FeedKey("left_shift", true);
+        _host.Engine.Input.FeedKey("tab", true);
+        _host.Engine.Input.FeedKey("tab", false);
+        _host.Engine.Input.FeedKey("left_shift", false);
+        _host.RunFrames(2);
+        Type("y");
+
+        Assert.Equal(("mex", "hiy", "longs"), (Email.Value, Subject.Value, Message.Value));
+        Assert.Equal((false, true, false), (Email.IsFocused, Subject.IsFocused, Message.IsFocused));
+    }
+
+    [Fact]
+    public void A_key_typed_in_the_frame_of_a_tab_goes_to_the_field_left_and_the_tab_moves_one_field()
+    {
+        _host.Headless.Click("Email");
+
+        _host.Engine.Input.FeedKey("a", true);
+        _host.Engine.Input.FeedKey("tab", true);
+        _host.RunFrames(1);
+        _host.Engine.Input.FeedKey("a", false);
+        _host.Engine.Input.FeedKey("tab", false);
+        _host.RunFrames(1);
+
+        Assert.Equal(("a", ""), (Email.Value, Subject.Value));
+        Assert.True(Subject.IsFocused);
+        Assert.False(Message.IsFocused);
+    }
+
+    [Fact]
     public void A_damaged_outbox_is_kept_aside_and_the_new_message_is_still_kept()
     {
         var path = Path.Combine(_host.DataFolder, ContactOutbox.FileName);
@@ -255,15 +300,19 @@ public sealed class ContactFormTests : IDisposable
         Assert.False(_form.GameObject.ActiveSelf);
     }
 
+    private void Press(string key)
+    {
+        _host.Engine.Input.FeedKey(key, true);
+        _host.RunFrames(1);
+        _host.Engine.Input.FeedKey(key, false);
+        _host.RunFrames(1);
+    }
+
     private void Type(string text)
     {
         foreach (var c in text)
         {
-            var key = c == ' ' ? "space" : char.ToLowerInvariant(c).ToString();
-            _host.Engine.Input.FeedKey(key, true);
-            _host.RunFrames(1);
-            _host.Engine.Input.FeedKey(key, false);
-            _host.RunFrames(1);
+            Press(c == ' ' ? "space" : char.ToLowerInvariant(c).ToString());
         }
     }
 }

@@ -13,6 +13,37 @@ public sealed class FirstStageAttemptTests
     private static int Switches(FirstStageAttempt attempt, string to) =>
         attempt.Game.Host.Engine.Log.Entries.Count(e => e.Message.EndsWith("-> " + to + ".", StringComparison.Ordinal));
 
+    /// <summary>The other stages share the backyard's start places; walls there stop some ways, so only the sideways ones are tried.</summary>
+    [Theory]
+    [InlineData("d", 7, 0)]
+    [InlineData("a", 7, 0)]
+    [InlineData("w", 7, 0)]
+    [InlineData("s", 7, 0)]
+    [InlineData("d", 11, 0)]
+    [InlineData("a", 11, 0)]
+    [InlineData("a", 13, 1)]
+    [InlineData("d", 11, 2)]
+    [InlineData("d", 13, 3)]
+    public void A_human_walking_any_way_from_the_start_keeps_its_feet_for_its_first_second(string key, int seed, int stage)
+    {
+        using var attempt = new FirstStageAttempt(seed, stage);
+        attempt.Start();
+        var start = attempt.Human.Transform.Position;
+        var balance = attempt.Human.Transform.Parent!.GameObject.GetComponentInChildren<RagdollBehaviour>()!;
+        var input = attempt.Game.Host.Engine.Input;
+
+        input.FeedKey(key, true);
+        var fell = false;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            attempt.Game.RunFrames(1);
+            fell |= balance.State != RagdollBehaviour.BalanceState.Balanced;
+        }
+
+        Assert.False(fell, $"the human fell walking {key} from {start}");
+        Assert.True(Vector3.Distance(start, attempt.Human.Transform.Position) > 3, "the human was held up");
+    }
+
     [Fact]
     public void A_human_kept_in_every_picture_wins_and_the_level_goes_up()
     {

@@ -42,6 +42,67 @@ public sealed class StageAttemptFlowTests : IDisposable
         Assert.Equal(0, Find("StageCardLivePicture").GetComponent<RenderTargetImage>()!.RenderTargetId);
     }
 
+    [Fact]
+    public void The_round_s_photos_keep_clear_of_the_trophy_ring_the_headline_and_next_at_the_usual_window_sizes()
+    {
+        _photo.World.RunFrames(2);
+        _photo.LineUp();
+        StartStage("enter");
+        for (var i = 0; i < 3; i++)
+        {
+            _photo.RunToShutter();
+            _photo.Continue();
+        }
+
+        Assert.Equal(GameStateName.Win, _photo.State);
+        var input = _photo.World.Host.Engine.Input;
+        var overlaps = new List<string>();
+        foreach (var size in new Vector2[] { new(540, 960), new(1000, 700), new(1280, 720), new(300, 400) })
+        {
+            input.ScreenSize = size;
+            _photo.World.RunFrames(1);
+            UiSystem.Of(_photo.World.Host.Engine).Layout();
+            var screen = new Rect(0, 0, size.X, size.Y);
+            var prints = Find("RoundPhotos").GetComponentsInChildren<Image>();
+            Assert.Equal(3, prints.Count);
+            foreach (var print in prints)
+            {
+                var bounds = ScreenBounds(print.GameObject);
+                foreach (var other in new[] { "Celebration", "LevelCompleteText", "NextLevelButton" })
+                {
+                    if (bounds.Intersect(ScreenBounds(Find(other))) is { Width: > 0, Height: > 0 })
+                    {
+                        overlaps.Add($"{print.Name} over {other} at {size.X}x{size.Y}");
+                    }
+                }
+
+                if (bounds.Intersect(screen) != bounds)
+                {
+                    overlaps.Add($"{print.Name} off screen at {size.X}x{size.Y}");
+                }
+            }
+        }
+
+        Assert.Empty(overlaps);
+    }
+
+    /// <summary>The on-screen box round a control's corners, turned as it is drawn.</summary>
+    private static Rect ScreenBounds(GameObject control)
+    {
+        var rect = control.GetComponent<RectTransform>()!;
+        var local = rect.Rect;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { local.Min, local.Max, new Vector2(local.X, local.YMax), new Vector2(local.XMax, local.Y) })
+        {
+            var point = rect.LocalToScreenPoint(corner);
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
     [Theory]
     [InlineData("click")]
     [InlineData("enter")]

@@ -69,7 +69,7 @@ public static class MuseumStageBuilder
         HunterStarts = [new(11, 0, 2), new(-11, 0, 12), new(11, 0, 14)],
         Cameras = Cameras,
         PictureCamera = 5,
-        PutAwayPlaces = [new(0, 0, -12), new(-5, 0, -12), new(-3, 0, -12), new(3, 0, -12), new(5, 0, -12), new(7, 0, -12)],
+        PutAwayPlaces = [new(0, 0, -12), new(-5, 0, -10), new(-2.5f, 0, -8.5f), new(2.5f, 0, -8.5f), new(5, 0, -10), new(7.5f, 0, -11)],
         ViewFrom = new Vector3(0, 46, -17),
         ViewAt = new Vector3(0, 0, 3),
         Screen = (new Vector3(8, 0, 17.5f), 0),

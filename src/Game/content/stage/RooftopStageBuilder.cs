@@ -82,7 +82,7 @@ public static class RooftopStageBuilder
         HunterStarts = [new(11, 0, 5), new(-11, 0, 5), new(0, 0, 15)],
         Cameras = Cameras,
         PictureCamera = 4,
-        PutAwayPlaces = [new(0, 0, -12), new(-5, 0, -12), new(-3, 0, -12), new(3, 0, -12), new(5, 0, -12), new(7, 0, -12)],
+        PutAwayPlaces = [new(0, 0, -12), new(-5, 0, -10), new(-2.5f, 0, -8.5f), new(2.5f, 0, -8.5f), new(5, 0, -10), new(7.5f, 0, -11)],
         ViewFrom = new Vector3(0, 46, -18),
         ViewAt = new Vector3(0, 0, 3),
         Screen = (new Vector3(7, 0, 17), 0),

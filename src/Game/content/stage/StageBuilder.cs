@@ -68,8 +68,11 @@ public static class StageBuilder
         (new(1, 0, -14.5f), 0.9f, false), (new(-7, 0, -14.5f), 0.7f, false), (new(8, 0, -15), 0.8f, true), (new(-8, 0, 3), 0.6f, false),
     ];
 
-    /// <summary>Where the characters are put away to between attempts and come back: a row at the yard's south end.</summary>
-    private static readonly Vector3[] PutAwayPlaces = [new(0, 0, -12), new(-5, 0, -12), new(-3, 0, -12), new(3, 0, -12), new(5, 0, -12), new(7, 0, -12)];
+    /// <summary>
+    /// Where the characters are put away to between attempts and come back, at the yard's south end: the human in
+    /// front, the others spread behind it and off its row, so a first step any way meets nobody.
+    /// </summary>
+    private static readonly Vector3[] PutAwayPlaces = [new(0, 0, -12), new(-5, 0, -10), new(-2.5f, 0, -8.5f), new(2.5f, 0, -8.5f), new(5, 0, -10), new(7.5f, 0, -11)];
 
     /// <summary>The main view of the stage: from high above the south fence, looking north over the yard.</summary>
     private static readonly Vector3 ViewFrom = new(0, 46, -17);

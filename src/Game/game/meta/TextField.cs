@@ -5,7 +5,8 @@ using Tessel.Engine.UI.Events;
 
 /// <summary>
 /// A text entry typed from the keyboard. A click focuses it (and unfocuses every other field); while focused, typed
-/// keys append and backspace removes. The label shows the text with a caret, or the placeholder when empty.
+/// keys append and backspace removes, and Tab (Shift+Tab) moves to the next (previous) shown field beside it. The
+/// label shows the text with a caret, or the placeholder when empty.
 /// </summary>
 public class TextField : Behaviour, IPointerClickHandler
 {
@@ -28,6 +29,9 @@ public class TextField : Behaviour, IPointerClickHandler
     private string _text = "";
 
     private bool _focused;
+
+    // The frame focus arrived by Tab: that frame's keys belong to the field it came from.
+    private int _tabbedInFrame = -1;
 
     public string Value
     {
@@ -61,10 +65,46 @@ public class TextField : Behaviour, IPointerClickHandler
 
     protected override void Update()
     {
-        if (_focused && TypedKeys.Apply(Input, ref _text, CharacterLimit))
+        if (!_focused || _tabbedInFrame == Time.FrameCount)
+        {
+            return;
+        }
+
+        if (TypedKeys.Apply(Input, ref _text, CharacterLimit))
         {
             Refresh();
             ValueChanged?.Invoke();
+        }
+
+        if (Input.GetKeyDown("tab"))
+        {
+            TabTo(Shifted("left_shift") || Shifted("right_shift") ? -1 : 1);
+        }
+    }
+
+    // A quick Shift+Tab can press and let go of shift within one frame, so a press this frame counts as held.
+    private bool Shifted(string key) => Input.GetKey(key) || Input.GetKeyDown(key);
+
+    /// <summary>Focuses the shown field <paramref name="step"/> places away among this one's siblings, wrapping round.</summary>
+    private void TabTo(int step)
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            return;
+        }
+
+        var count = parent.ChildCount;
+        var index = Transform.GetSiblingIndex();
+        for (var i = 1; i < count; i++)
+        {
+            var sibling = parent.GetChild((((index + (step * i)) % count) + count) % count);
+            if (sibling.GameObject.ActiveInHierarchy && sibling.GetComponent<TextField>() is { Enabled: true } next)
+            {
+                next._tabbedInFrame = Time.FrameCount;
+                next.Focus();
+                return;
+            }
         }
     }
 
