@@ -46,15 +46,7 @@ public sealed class StageAttemptFlowTests : IDisposable
     public void The_round_s_photos_keep_clear_of_the_trophy_ring_the_headline_and_next_at_the_usual_window_sizes()
     {
         _photo.World.RunFrames(2);
-        _photo.LineUp();
-        StartStage("enter");
-        for (var i = 0; i < 3; i++)
-        {
-            _photo.RunToShutter();
-            _photo.Continue();
-        }
-
-        Assert.Equal(GameStateName.Win, _photo.State);
+        WinTheRound();
         var input = _photo.World.Host.Engine.Input;
         var overlaps = new List<string>();
         foreach (var size in new Vector2[] { new(540, 960), new(1000, 700), new(1280, 720), new(300, 400) })
@@ -129,15 +121,7 @@ public sealed class StageAttemptFlowTests : IDisposable
     {
         _photo.World.RunFrames(2);
         var arenaView = View.Transform.Position;
-        _photo.LineUp();
-        StartStage("enter");
-        for (var i = 0; i < 3; i++)
-        {
-            _photo.RunToShutter();
-            _photo.Continue();
-        }
-
-        Assert.Equal(GameStateName.Win, _photo.State);
+        WinTheRound();
         var photos = LevelManager.Instance.PhotoTextures;
         var slots = Find("RoundPhotos").GetComponentsInChildren<RenderTargetImage>();
         Assert.True(Find("RoundPhotos").ActiveInHierarchy);
@@ -277,6 +261,20 @@ public sealed class StageAttemptFlowTests : IDisposable
         Assert.Equal(1f, _photo.World.Host.Engine.Time.TimeScale);
         Assert.False(_photo.World.Host.Engine.Time.Paused);
         Assert.Equal(1, _photo.StateSwitches(GameStateName.GameOver));
+    }
+
+    /// <summary>Lines the characters up in every picture and plays the round to the win screen.</summary>
+    private void WinTheRound()
+    {
+        _photo.LineUp();
+        StartStage("enter");
+        for (var i = 0; i < 3; i++)
+        {
+            _photo.RunToShutter();
+            _photo.Continue();
+        }
+
+        Assert.Equal(GameStateName.Win, _photo.State);
     }
 
     private void StartStage(string how)
