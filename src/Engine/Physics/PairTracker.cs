@@ -44,7 +44,7 @@ internal sealed class PairTracker
     /// in earlier steps are tested again only if <paramref name="recheckKept"/>: a caller that knows nothing they
     /// depend on has changed spares that walk.
     /// </summary>
-    public void CarryOver(Func<Collider, Collider, bool> unchanged, bool recheckKept = true)
+    public void CarryOver(Func<Collider, Collider, bool> unchanged, bool recheckKept)
     {
         if (recheckKept)
         {
